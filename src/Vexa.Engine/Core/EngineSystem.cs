@@ -1,0 +1,60 @@
+namespace Vexa.Engine;
+
+/// <summary>
+/// A service that the loop drives alongside the components (physics, UI events, tweens). Each hook
+/// runs at a fixed place of the frame; see <see cref="Game.Step"/>.
+/// </summary>
+public abstract class EngineSystem
+{
+    public Game Game { get; internal set; } = null!;
+    /// <summary>Lower runs first within a phase.</summary>
+    public virtual int Order => 0;
+    /// <summary>After the main-thread queue, before starts and physics (input and UI events).</summary>
+    public virtual void FrameStart() { }
+    /// <summary>After the components' fixed updates of one physics step.</summary>
+    public virtual void FixedStep(float dt) { }
+    /// <summary>After the late frame callbacks (layout, animation, visibility).</summary>
+    public virtual void LateFrame() { }
+    /// <summary>After destroy callbacks ran, so the system can drop dead references.</summary>
+    public virtual void ObjectsDestroyed() { }
+    /// <summary>After the old scene ended and before the new one wakes.</summary>
+    public virtual void SceneChanged() { }
+}
+
+/// <summary>The systems of one game, kept in order.</summary>
+public sealed class EngineSystems
+{
+    private readonly Game _game;
+    private readonly List<EngineSystem> _systems = new();
+
+    internal EngineSystems(Game game) => _game = game;
+
+    public T Add<T>(T system) where T : EngineSystem
+    {
+        if (Get<T>() is not null) throw new InvalidOperationException($"{typeof(T).Name} is already added.");
+        system.Game = _game;
+        _systems.Add(system);
+        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        return system;
+    }
+
+    public T? Get<T>() where T : EngineSystem
+    {
+        foreach (var s in _systems) if (s is T t) return t;
+        return null;
+    }
+
+    public T GetOrAdd<T>() where T : EngineSystem, new() => Get<T>() ?? Add(new T());
+
+    internal void FrameStart() { foreach (var s in _systems.ToArray()) Guard(s, "frame start", s.FrameStart); }
+    internal void FixedStep(float dt) { foreach (var s in _systems.ToArray()) Guard(s, "fixed step", () => s.FixedStep(dt)); }
+    internal void LateFrame() { foreach (var s in _systems.ToArray()) Guard(s, "late frame", s.LateFrame); }
+    internal void ObjectsDestroyed() { foreach (var s in _systems.ToArray()) Guard(s, "cleanup", s.ObjectsDestroyed); }
+    internal void SceneChanged() { foreach (var s in _systems.ToArray()) Guard(s, "scene change", s.SceneChanged); }
+
+    private void Guard(EngineSystem s, string what, Action a)
+    {
+        try { a(); }
+        catch (Exception ex) { _game.Log.EngineError($"{s.GetType().Name} {what}", ex); }
+    }
+}
