@@ -1,6 +1,61 @@
+using System.Diagnostics;
+using System.Reflection;
+
 namespace Vexa.Bench;
 
+/// <summary>A plain benchmark: set up once, then run one measured iteration (for example one frame).</summary>
+public interface IBench
+{
+    string Name { get; }
+    string Unit => "frame";
+    void Setup();
+    void Iteration();
+}
+
+/// <summary>
+/// Runs the benchmarks named on the command line (all when none): warms up, then reports the mean,
+/// median and 99th percentile time and the bytes allocated per iteration.
+/// Usage: dotnet run -c Release --project bench/Vexa.Bench -- [name...] [--iterations N]
+/// </summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var iterations = 2000;
+        var names = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--iterations" && i + 1 < args.Length) iterations = int.Parse(args[++i]);
+            else names.Add(args[i]);
+        }
+        var all = Assembly.GetExecutingAssembly().GetTypes()
+            .Where(t => typeof(IBench).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
+            .Select(t => (IBench)Activator.CreateInstance(t)!)
+            .OrderBy(b => b.Name).ToList();
+        var chosen = names.Count == 0 ? all : all.Where(b => names.Contains(b.Name)).ToList();
+        if (chosen.Count == 0)
+        {
+            Console.Error.WriteLine($"No benchmark named {string.Join(", ", names)}; known: {string.Join(", ", all.Select(b => b.Name))}");
+            return 2;
+        }
+        foreach (var b in chosen) Run(b, iterations);
+        return 0;
+    }
+
+    private static void Run(IBench bench, int iterations)
+    {
+        bench.Setup();
+        for (var i = 0; i < Math.Max(50, iterations / 10); i++) bench.Iteration();
+        var times = new double[iterations];
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < iterations; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            bench.Iteration();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+        }
+        var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
+        Array.Sort(times);
+        Console.WriteLine($"{bench.Name,-28} mean {times.Average(),9:0.0} us  median {times[iterations / 2],9:0.0} us  p99 {times[(int)(iterations * 0.99)],9:0.0} us  {bytes,10:0} B/{bench.Unit}");
+    }
 }
