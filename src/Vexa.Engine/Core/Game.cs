@@ -8,6 +8,7 @@ public sealed class GameOptions
     public Logger? Logger { get; init; }
     /// <summary>Wall clock for date stamps in reports; game logic uses <see cref="Game.Clock"/>.</summary>
     public TimeProvider? WallClock { get; init; }
+    public IWebClient? Web { get; init; }
 }
 
 /// <summary>
@@ -34,6 +35,8 @@ public sealed partial class Game
     /// <summary>The host the module talks to; null when there is none (every call falls back).</summary>
     public IHostActivity? Host { get; set; }
     public TimeProvider WallClock { get; set; }
+    /// <summary>HTTP GET for web resources (avatars, city lists, weather).</summary>
+    public IWebClient Web { get; set; }
     /// <summary>True once a quit was carried out at a frame's end.</summary>
     public bool HasQuit { get; private set; }
 
@@ -44,6 +47,7 @@ public sealed partial class Game
         Settings = options.Settings ?? new MemorySettingsStore();
         Host = options.Host;
         WallClock = options.WallClock ?? TimeProvider.System;
+        Web = options.Web ?? new HttpWebClient();
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);
