@@ -1,0 +1,17 @@
+namespace Vexa.Module.Core;
+
+/// <summary>
+/// The session profile the module starts with when the host cannot give one: a version-1 exercise bike
+/// of scene type 3 (the online course lobby).
+/// </summary>
+public static class DefaultProfile
+{
+    public const string AvatarUrl = "https://avatar.vexa3d.example/default/icon.png";
+
+    public const string Text =
+        "{\"version\":\"1\",\"nickName\":\"官方小助手\",\"imageUrl\":\"" + AvatarUrl + "\",\"sex\":\"0\"," +
+        "\"province\":\"广东省\",\"city\":\"深圳市\",\"accountId\":\"5f3c0a9e2b7d4e1fa6c8b0d2e4f6a8c1\",\"admin\":5," +
+        "\"platform\":\"android\",\"source\":\"D\",\"brand\":\"xiaomi\",\"model\":\"Redmi 5 Plus\",\"maxLevel\":\"15\"," +
+        "\"resistance\":\"1\",\"lali\":\"0\",\"heart\":\"1\",\"turn\":\"0\",\"difficulty\":\"1\",\"circleCnt\":\"5\"," +
+        "\"scenseType\":\"3\",\"deviceName\":\"bike\"}";
+}

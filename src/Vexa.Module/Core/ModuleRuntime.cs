@@ -1,0 +1,29 @@
+namespace Vexa.Module.Core;
+
+/// <summary>
+/// The running game the module lives in. The module's statics (find-or-create singletons, the
+/// session state) serve one game at a time, as they do inside the host: <see cref="VexaModule.Install"/>
+/// sets it once when the module is installed into a game. A singleton cached for another game
+/// counts as missing, so tests that install a fresh game each get fresh objects.
+/// </summary>
+public static class ModuleRuntime
+{
+    private static Game? _game;
+
+    /// <summary>The game the module is installed into.</summary>
+    public static Game Game => _game ?? throw new InvalidOperationException("The module is not installed into a game (VexaModule.Install).");
+
+    public static bool IsInstalled => _game is not null;
+
+    /// <summary>Keeps the log on after the start-up would switch it off (the desktop program's --log, and tests).</summary>
+    public static bool KeepLogOn { get; internal set; }
+
+    internal static void Attach(Game game, bool keepLogOn)
+    {
+        _game = game;
+        KeepLogOn = keepLogOn;
+    }
+
+    /// <summary>True when the component is alive and belongs to the installed game.</summary>
+    internal static bool IsCurrent(Component? component) => component.IsAlive() && _game is not null && component!.Game == _game;
+}

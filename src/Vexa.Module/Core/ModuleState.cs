@@ -1,0 +1,13 @@
+namespace Vexa.Module.Core;
+
+/// <summary>The module's process-wide state. Inside a run it is never reset; tests reset it between runs.</summary>
+internal static class ModuleState
+{
+    internal static void ResetForTests()
+    {
+        Globe.ResetForTests();
+        Config.ResetForTests();
+        RaceConfig.ResetForTests();
+        EventManager.ResetForTests();
+    }
+}

@@ -1,0 +1,69 @@
+namespace Vexa.Module.Core;
+
+// What the session core needs of the components that other subsystems put in the scenes (the in-ride
+// overlay, the ride displays, the music controller). The core finds them in the loaded scenes when it
+// needs them and does nothing when a scene has none.
+
+/// <summary>Which live value a stepper changed.</summary>
+public enum StepValue { Resistance, Speed, Slope }
+
+/// <summary>A text that shows a stepper value (the overlay's resistance, speed and slope texts; the VR controls' resistance text).</summary>
+public interface IStepReadout
+{
+    /// <summary>Shows the value when this readout has a text for it; otherwise does nothing.</summary>
+    void ShowStep(StepValue which, string text);
+}
+
+/// <summary>The in-ride overlay's run-tips panel.</summary>
+public interface IRunTipsPanel
+{
+    void ShowRunTips(string text);
+}
+
+/// <summary>The in-ride overlay's signal panel.</summary>
+public interface ISignalPanel
+{
+    /// <summary>False shows the signal-lost panel and hides the Bluetooth panel.</summary>
+    void SingleBroken(bool connected);
+}
+
+/// <summary>The toast manager's signal-lost prompt.</summary>
+public interface ISignalToast
+{
+    void showSingleBreakToast();
+}
+
+/// <summary>A ride display that owns the session's final report.</summary>
+public interface ISessionDisplay
+{
+    /// <summary>Lower goes first: the online course display (0) before the ride display (1).</summary>
+    int ErrorEndOrder { get; }
+    /// <summary>Marks the session ended and sends the final report.</summary>
+    void EndWithFinalReport();
+}
+
+/// <summary>The background-music controller.</summary>
+public interface IMusicController
+{
+    /// <summary>The host's music page is in charge.</summary>
+    bool webMusic { get; set; }
+    /// <summary>The user wants background music.</summary>
+    bool musicIs { get; }
+    /// <summary>Still before the first play.</summary>
+    bool isFirst { get; }
+    bool IsPlaying { get; }
+    bool IsPaused { get; }
+    void stopPlayMusic();
+    void setArrowActive(bool active);
+    void playBgMusic();
+}
+
+/// <summary>Finds the neighbours in the loaded scenes.</summary>
+public static class Neighbours
+{
+    public static IMusicController? Music(Game game) => game.FindObjectOfType<IMusicController>();
+
+    public static T? Find<T>(Game game) where T : class => game.FindObjectOfType<T>();
+
+    public static List<T> All<T>(Game game) where T : class => game.FindObjectsOfType<T>();
+}

@@ -1,0 +1,15 @@
+namespace Vexa.Module.Core;
+
+/// <summary>
+/// Base of scene components reached through a static <see cref="Instance"/>: the cached one, else one found
+/// in the loaded scenes, else a new one on the active scene's "GameManager" object (created when missing).
+/// The base does not keep its object across scene changes; a subclass that must survive does that itself.
+/// </summary>
+public abstract class Singleton<T> : Component where T : Singleton<T>, new()
+{
+    private static T? instance;
+
+    public const string HostObjectName = "GameManager";
+
+    public static T Instance => FindOrCreate.Get(ref instance, HostObjectName, sceneOwned: true);
+}

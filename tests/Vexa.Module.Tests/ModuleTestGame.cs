@@ -1,0 +1,35 @@
+using Vexa.Module.Core;
+
+namespace Vexa.Module.Tests;
+
+/// <summary>A fresh game with the module installed and its static state reset; the log is kept on and recorded.</summary>
+public sealed class ModuleTestGame
+{
+    public Game Game { get; }
+    public FakeHost? Host { get; }
+    public List<(LogLevel Level, string Text)> Log { get; } = new();
+
+    public ModuleTestGame(FakeHost? host = null, bool installScenes = false)
+    {
+        ModuleState.ResetForTests();
+        Host = host;
+        Game = new Game(new GameOptions { Host = host, Logger = new Logger(TextWriter.Null) });
+        Game.Log.MessageLogged += (text, _, level) => Log.Add((level, text));
+        if (installScenes) VexaModule.Install(Game, new ModuleOptions { KeepLogOn = true });
+        else ModuleRuntime.Attach(Game, keepLogOn: true);
+    }
+
+    /// <summary>Registers and loads a scene built by <paramref name="build"/>, and runs its first frame.</summary>
+    public ModuleTestGame WithScene(string name, Action<SceneBuildContext>? build = null)
+    {
+        if (!Game.Scenes.IsRegistered(name)) Game.Scenes.Register(name, build ?? (_ => { }));
+        Game.Scenes.Load(name);
+        Game.Step(0);
+        return this;
+    }
+
+    public bool Logged(string text) => Log.Any(l => l.Text == text);
+    public bool LoggedStart(string prefix) => Log.Any(l => l.Text.StartsWith(prefix, StringComparison.Ordinal));
+
+    public void Run(float seconds) => Game.RunFor(seconds, 0.1f);
+}
