@@ -17,23 +17,21 @@ public sealed class MessageRouter
     public event Action<string, string, string?, bool>? HostMessageDelivered;
 
     /// <summary>
-    /// Delivers a host message to the active object of that name. Returns whether any component took it;
-    /// a message to a missing object or one nobody there declares is logged and dropped.
+    /// Delivers a host message to the first active object of that name (in find order) that declares it:
+    /// a scene's own "GameManager" does not hide the kept one that answers the message. Returns whether any
+    /// component took it; a message to a missing object or one nobody there declares is logged and dropped.
     /// </summary>
     public bool DeliverHostMessage(string objectName, string message, string? arg)
     {
-        var target = _game.Find(objectName);
-        bool taken;
-        if (target is null)
+        var found = false;
+        var taken = false;
+        foreach (var target in _game.AllObjects().Where(o => o.Name == objectName).ToList())
         {
-            _game.Log.Warning($"Host message '{message}' dropped: no active object named '{objectName}'.");
-            taken = false;
+            found = true;
+            if (Send(target, message, arg, host: true)) { taken = true; break; }
         }
-        else
-        {
-            taken = Send(target, message, arg, host: true);
-            if (!taken) _game.Log.Warning($"Host message '{message}' dropped: nothing on '{objectName}' declares it.");
-        }
+        if (!found) _game.Log.Warning($"Host message '{message}' dropped: no active object named '{objectName}'.");
+        else if (!taken) _game.Log.Warning($"Host message '{message}' dropped: nothing on '{objectName}' declares it.");
         HostMessageDelivered?.Invoke(objectName, message, arg, taken);
         return taken;
     }

@@ -32,6 +32,31 @@ public class MessageTests
         Assert.Empty(off.Got);
     }
 
+    public class Other : Component
+    {
+        public int Got;
+        [HostMessage("other")] private void Take() => Got++;
+    }
+
+    [Fact]
+    public void HostMessageGoesToTheFirstObjectOfTheNameThatDeclaresIt()
+    {
+        Receiver kept = null!;
+        Other scenes = null!, second = null!;
+        var game = TestGames.WithScene(ctx =>
+        {
+            kept = ctx.Create("GameManager").AddComponent<Receiver>();
+            scenes = ctx.Create("GameManager").AddComponent<Other>();
+            second = ctx.Create("GameManager").AddComponent<Other>();
+        });
+        game.Log.Enabled = false;
+        Assert.True(game.Messages.DeliverHostMessage("GameManager", "other", ""));
+        Assert.True(game.Messages.DeliverHostMessage("GameManager", "obtainData", "x"));
+        Assert.Equal(1, scenes.Got);
+        Assert.Equal(0, second.Got);
+        Assert.Equal(["obtain:x"], kept.Got);
+    }
+
     [Fact]
     public void BroadcastReachesActiveDescendantsWithInternalNames()
     {
