@@ -1,0 +1,89 @@
+using System.Net.Sockets;
+using Vexa.Desktop.Options;
+using Vexa.Desktop.Running;
+
+namespace Vexa.Desktop;
+
+/// <summary>
+/// The program from command line to exit code. Every input is read and checked before anything is
+/// written, so a bad command line leaves no files behind.
+/// </summary>
+public static class DesktopProgram
+{
+    public const int Ok = 0;
+    public const int Failed = 1;
+    public const int BadUsage = 2;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr,
+        Func<string, string?>? environment = null, CancellationToken stop = default)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        DesktopOptions options;
+        DesktopInputs inputs;
+        string dataRoot;
+        try
+        {
+            options = OptionParser.Parse(args);
+            if (options.Help)
+            {
+                stdout.Write(OptionParser.HelpText());
+                return Ok;
+            }
+            inputs = DesktopInputs.Load(options);
+            dataRoot = options.DataDir ?? DataDirectory.DefaultRoot()
+                ?? throw new OptionException("this system has no user data folder; give one with --data-dir DIR.");
+        }
+        catch (OptionException ex)
+        {
+            stderr.WriteLine($"vexa3d: {ex.Message}");
+            stderr.WriteLine("Run 'vexa3d --help' for the options.");
+            return BadUsage;
+        }
+
+        if (!options.Headless && !HasDisplay(environment))
+        {
+            stderr.WriteLine("vexa3d: no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set). Run with --headless to run without a window.");
+            return Failed;
+        }
+
+        using var session = CreateSession(options, inputs, stderr, out var error);
+        if (session is null)
+        {
+            stderr.WriteLine($"vexa3d: {error}");
+            return BadUsage;
+        }
+        try
+        {
+            session.Open(dataRoot, stdout, stderr);
+        }
+        catch (SocketException ex)
+        {
+            stderr.WriteLine($"vexa3d: cannot listen on 127.0.0.1:{options.LinkPort}: {ex.Message}");
+            return Failed;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            stderr.WriteLine($"vexa3d: {ex.Message}");
+            return Failed;
+        }
+
+        var limits = new RunLimits(options.Frames, options.Seconds, options.ScreenshotFile);
+        if (!options.Headless)
+        {
+            // The window runner of Vexa.Engine.Raylib takes over here once it exists.
+            stderr.WriteLine("vexa3d: this build has no window yet; running headless.");
+        }
+        HeadlessLoop.Run(session.Game, limits, stop);
+        return Ok;
+    }
+
+    private static DesktopSession? CreateSession(DesktopOptions options, DesktopInputs inputs, TextWriter stderr, out string? error)
+    {
+        error = null;
+        try { return DesktopSession.Create(options, inputs, stderr); }
+        catch (OptionException ex) { error = ex.Message; return null; }
+    }
+
+    private static bool HasDisplay(Func<string, string?> environment) =>
+        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+}

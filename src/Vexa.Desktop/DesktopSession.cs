@@ -1,0 +1,89 @@
+using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Options;
+using Vexa.Desktop.Running;
+using Vexa.Engine;
+
+namespace Vexa.Desktop;
+
+/// <summary>
+/// One run of the program put together: the game, its host (embedded, or fed by the link), the
+/// settings file, the logs. Built in two stages so that nothing is written before every input checks out.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private readonly List<IDisposable> _owned = new();
+
+    private DesktopSession(DesktopOptions options, DesktopInputs inputs, TextWriter stderr)
+    {
+        Options = options;
+        Game = new Game(new GameOptions { Logger = new Logger(stderr) });
+        Game.App.IsHeadless = options.Headless;
+        Game.App.DeveloperMode = options.Developer;
+        Game.Log.KeptOn = options.KeepLog;
+        Answers = new HostAnswerBook(inputs.ProfileText, inputs.HostAnswers);
+        Host = new EmbeddedHost(Game, new DeferredAnswers(this));
+        Game.Host = Host;
+        HostScript.Schedule(Host.Messages, inputs.Script);
+        StartScene = Composition.Compose(this);
+    }
+
+    public DesktopOptions Options { get; }
+    public Game Game { get; }
+    public EmbeddedHost Host { get; }
+    /// <summary>The embedded answers (profile, defaults, --host-answers); the link uses them while no client is connected.</summary>
+    public HostAnswerBook Answers { get; }
+    /// <summary>The link host when --link was given; the simulated equipment stays off then, the bridge brings the data.</summary>
+    public LinkHost? Link { get; private set; }
+    public HostLog? HostLog { get; private set; }
+    public DataDirectory? Data { get; private set; }
+    /// <summary>The scene opened first: the start-up scene, or the one --scene names.</summary>
+    public string StartScene { get; private set; }
+
+    /// <summary>Builds the game and checks the scene choice; writes nothing.</summary>
+    public static DesktopSession Create(DesktopOptions options, DesktopInputs inputs, TextWriter stderr)
+    {
+        var session = new DesktopSession(options, inputs, stderr);
+        if (options.Scene is { } scene)
+        {
+            if (!session.Game.Scenes.IsRegistered(scene))
+                throw new OptionException($"--scene: there is no scene named '{scene}' (known: {string.Join(", ", session.Game.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}).");
+            session.StartScene = scene;
+        }
+        return session;
+    }
+
+    /// <summary>Opens the data folder, the logs and the link, and loads the first scene.</summary>
+    public void Open(string dataRoot, TextWriter stdout, TextWriter stderr)
+    {
+        Data = new DataDirectory(dataRoot);
+        Data.Create();
+        Game.App.PersistentDataPath = Data.Root;
+        Game.Settings = new FileSettingsStore(Data.SettingsFile, Game.Log);
+        var fileSink = Own(new FileLogSink(Data.LogFile, () => Game.Clock.UnscaledTime));
+        Game.Log.AddSink(fileSink);
+        if (Options.KeepLog) Game.Log.AddSink(new ConsoleLogSink());
+        if (Options.HostLogFile is { } hostLog) HostLog = Own(Hosting.HostLog.Open(hostLog, Game, Host));
+        if (Options.LinkPort is { } port)
+        {
+            var note = TextWriter.Synchronized(stderr);
+            Link = Own(new LinkHost(port, Host.Messages, Answers, () => Game.Clock.UnscaledTime, note: note.WriteLine));
+            stdout.WriteLine($"vexa3d: link host listening on 127.0.0.1:{Link.Port}");
+        }
+        Game.Scenes.Load(StartScene);
+    }
+
+    private T Own<T>(T item) where T : IDisposable { _owned.Add(item); return item; }
+
+    public void Dispose()
+    {
+        for (var i = _owned.Count - 1; i >= 0; i--) _owned[i].Dispose();
+        _owned.Clear();
+    }
+
+    /// <summary>The link once it is open, else the embedded answers.</summary>
+    private sealed class DeferredAnswers(DesktopSession session) : IHostAnswers
+    {
+        public HostAnswer Answer(string method, IReadOnlyList<string> args, HostReply reply) =>
+            ((IHostAnswers?)session.Link ?? session.Answers).Answer(method, args, reply);
+    }
+}

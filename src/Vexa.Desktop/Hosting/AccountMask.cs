@@ -1,0 +1,39 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Vexa.Engine;
+
+namespace Vexa.Desktop.Hosting;
+
+/// <summary>
+/// Hides the user's account id in log lines. Ids are learnt from every profile the host hands out
+/// ("getInitInfo" answers); afterwards any text that contains one shows it masked (all but the last
+/// four characters as '*'). Ids too short to be told from ordinary text are masked only in the profile itself.
+/// </summary>
+public sealed class AccountMask
+{
+    private const int MinIdLengthForText = 6;
+    private readonly HashSet<string> _ids = new(StringComparer.Ordinal);
+
+    /// <summary>Learns the account id of a profile text and returns the text with it masked, otherwise unchanged.</summary>
+    public string MaskProfile(string profile)
+    {
+        string? id = null;
+        try { id = (JsonNode.Parse(profile) as JsonObject)?["accountId"].AsText(); }
+        catch (JsonException) { }
+        if (!string.IsNullOrEmpty(id))
+        {
+            if (id.Length >= MinIdLengthForText) _ids.Add(id);
+            profile = profile.Replace("\"" + id + "\"", "\"" + Hide(id) + "\"", StringComparison.Ordinal);
+        }
+        return Mask(profile)!;
+    }
+
+    public string? Mask(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return text;
+        foreach (var id in _ids) text = text.Replace(id, Hide(id), StringComparison.Ordinal);
+        return text;
+    }
+
+    public static string Hide(string id) => id.Length <= 4 ? new string('*', id.Length) : new string('*', id.Length - 4) + id[^4..];
+}

@@ -1,0 +1,17 @@
+namespace Vexa.Desktop.Hosting;
+
+/// <summary>
+/// The session profile the embedded host hands out when no --profile is given: an ordinary
+/// (non-administrator) user on a protocol-version-1 exercise bike with adjustable resistance.
+/// </summary>
+public static class DefaultProfile
+{
+    public const string AccountId = "5d0c1e2f3a4b5c6d7e8f90a1b2c3d4e5";
+
+    public const string Text =
+        "{\"version\":\"1\",\"nickName\":\"Desktop Rider\",\"imageUrl\":\"\",\"sex\":\"1\"," +
+        "\"province\":\"\",\"city\":\"\",\"accountId\":\"" + AccountId + "\",\"admin\":0," +
+        "\"platform\":\"desktop\",\"source\":\"D\",\"brand\":\"desktop\",\"model\":\"vexa3d\"," +
+        "\"maxLevel\":\"24\",\"resistance\":\"1\",\"lali\":\"0\",\"heart\":\"1\",\"turn\":\"0\"," +
+        "\"difficulty\":\"1\",\"circleCnt\":\"2\",\"scenseType\":\"3\",\"deviceName\":\"bike\"}";
+}

@@ -1,0 +1,23 @@
+namespace Vexa.Desktop.Options;
+
+/// <summary>What the command line asked for; paths as given, not yet checked.</summary>
+public sealed record DesktopOptions
+{
+    public bool Help { get; init; }
+    public string? ProfileFile { get; init; }
+    public string? HostAnswersFile { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public double? Seconds { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public string? HostLogFile { get; init; }
+    public string? ScriptFile { get; init; }
+    public string? DataDir { get; init; }
+    public bool KeepLog { get; init; }
+    public bool Developer { get; init; }
+    public int? LinkPort { get; init; }
+    public string? Scene { get; init; }
+}
+
+/// <summary>A command line or input file the program cannot run with; the message says what to fix.</summary>
+public sealed class OptionException(string message) : Exception(message);
