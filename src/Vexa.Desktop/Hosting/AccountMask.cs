@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Vexa.Engine;
 
 namespace Vexa.Desktop.Hosting;
@@ -23,7 +24,9 @@ public sealed class AccountMask
         if (!string.IsNullOrEmpty(id))
         {
             if (id.Length >= MinIdLengthForText) _ids.Add(id);
-            profile = profile.Replace("\"" + id + "\"", "\"" + Hide(id) + "\"", StringComparison.Ordinal);
+            // Only the member itself: the same digits elsewhere in the profile are other values.
+            var member = new Regex("(\"accountId\"\\s*:\\s*\")" + Regex.Escape(id) + "\"");
+            profile = member.Replace(profile, m => m.Groups[1].Value + Hide(id) + "\"");
         }
         return Mask(profile)!;
     }

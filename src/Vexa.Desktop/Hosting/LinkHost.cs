@@ -44,7 +44,10 @@ public sealed class LinkHost : IHostAnswers, IDisposable
     }
 
     public int Port { get; }
-    public TimeSpan AnswerTimeout { get; }
+    /// <summary>Where it listens: always the loopback address.</summary>
+    public IPEndPoint Endpoint => (IPEndPoint)_listener.LocalEndpoint;
+    /// <summary>How long a call waits for its answer before it fails.</summary>
+    public TimeSpan AnswerTimeout { get; set; }
     public bool HasClient => _client is not null;
 
     /// <summary>Raised on a network thread when a client connected or left (true, false).</summary>

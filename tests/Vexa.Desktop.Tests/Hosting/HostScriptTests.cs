@@ -1,0 +1,54 @@
+using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Options;
+
+namespace Vexa.Desktop.Tests.Hosting;
+
+public class HostScriptTests
+{
+    [Fact]
+    public void DeliversEachLineAtItsGameTimeInOrder()
+    {
+        var script = HostScript.Parse("""
+            {"t": 3.0, "object": "GameManager", "message": "obtainData", "arg": "third"}
+            {"t": 1.25, "object": "GameManager", "message": "obtainData", "arg": "first"}
+
+            {"t": 0.9, "scene": "Ride"}
+            {"t": 1.0, "call": "getBLEStatus", "args": [], "answer": true}
+            {"t": 1.25, "object": "GameManager", "message": "showBLETipDialog"}
+            {"t": 3.0, "object": "GameManager", "message": "obtainData", "arg": "fourth"}
+            """, "script");
+        var (game, host, catcher) = TestHosts.Ride();
+        HostScript.Schedule(host.Messages, script);
+
+        game.RunFor(1.2f);
+        Assert.Empty(catcher.Received);
+        game.RunFor(2.0f);
+
+        Assert.Equal(["first", "", "third", "fourth"], catcher.Received.Select(r => r.Arg));
+        Assert.Equal([1.25, 1.25, 3.0, 3.0], catcher.Received.Select(r => Math.Round(r.Time, 3)));
+    }
+
+    [Fact]
+    public void AHostLogReplaysAsAScript()
+    {
+        var script = HostScript.Parse("""
+            {"t":0.017,"scene":"EngineCheck"}
+            {"t":0.033,"call":"getInitInfo","args":[],"answer":"{}"}
+            {"t":2.5,"object":"GameManager","message":"obtainData","arg":"{\"speed\":\"25\"}"}
+            """, "log");
+        var (time, message) = Assert.Single(script);
+        Assert.Equal((2.5, new HostMessage("GameManager", "obtainData", "{\"speed\":\"25\"}")), (time, message));
+    }
+
+    [Theory]
+    [InlineData("""[1]""", "line 1 must be a JSON object")]
+    [InlineData("""{"t": -1, "object": "A", "message": "m"}""", "line 1: \"t\" must be 0 or more")]
+    [InlineData("""{"t": "1", "object": "A", "message": "m"}""", "line 1: \"t\" must be a number")]
+    [InlineData("""{"t": 1, "message": "m"}""", "line 1: \"object\" must be")]
+    [InlineData("""{"t": 1, "object": "A"}""", "line 1: \"message\" must be")]
+    public void RefusesLinesThatAreNotMessages(string line, string expected)
+    {
+        var ex = Assert.Throws<OptionException>(() => HostScript.Parse(line, "script"));
+        Assert.Contains(expected, ex.Message);
+    }
+}

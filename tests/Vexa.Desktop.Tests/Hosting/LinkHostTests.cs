@@ -1,0 +1,173 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json.Nodes;
+using Vexa.Desktop.Hosting;
+using Vexa.Engine;
+
+namespace Vexa.Desktop.Tests.Hosting;
+
+/// <summary>The link host over a real loopback socket, with a test client playing the equipment bridge.</summary>
+public class LinkHostTests
+{
+    private static readonly TimeSpan Patient = TimeSpan.FromSeconds(10);
+
+    private sealed class Setup : IDisposable
+    {
+        public readonly Game Game;
+        public readonly EmbeddedHost Host;
+        public readonly MessageCatcher Catcher;
+        public readonly LinkHost Link;
+        private readonly List<TcpClient> _clients = new();
+
+        public Setup(TimeSpan answerTimeout)
+        {
+            LinkHost? link = null;
+            var answers = new LateAnswers(() => link!);
+            (Game, Host, Catcher) = TestHosts.Ride(answers);
+            Link = link = new LinkHost(0, Host.Messages, new HostAnswerBook(DefaultProfile.Text), () => Game.Clock.UnscaledTime, answerTimeout);
+        }
+
+        public (StreamReader Reader, StreamWriter Writer) Connect(bool waitUntilServed = true)
+        {
+            var connected = new TaskCompletionSource();
+            Link.ClientChanged += on => { if (on) connected.TrySetResult(); };
+            var tcp = new TcpClient();
+            tcp.Connect(IPAddress.Loopback, Link.Port);
+            _clients.Add(tcp);
+            if (waitUntilServed) Assert.True(connected.Task.Wait(Patient), "the link did not take the client");
+            var stream = tcp.GetStream();
+            return (new StreamReader(stream, Encoding.UTF8), new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true, NewLine = "\n" });
+        }
+
+        public void Dispose()
+        {
+            foreach (var c in _clients) c.Dispose();
+            Link.Dispose();
+        }
+    }
+
+    private sealed class LateAnswers(Func<IHostAnswers> source) : IHostAnswers
+    {
+        public HostAnswer Answer(string method, IReadOnlyList<string> args, HostReply reply) => source().Answer(method, args, reply);
+    }
+
+    private static JsonObject ReadLine(StreamReader reader)
+    {
+        var line = reader.ReadLineAsync();
+        Assert.True(line.Wait(Patient), "no line from the link");
+        return JsonNode.Parse(line.Result!)!.AsObject();
+    }
+
+    [Fact]
+    public void ListensOnLoopbackOnly()
+    {
+        using var s = new Setup(Patient);
+        Assert.NotEqual(0, s.Link.Port);
+        Assert.Equal(new IPEndPoint(IPAddress.Loopback, s.Link.Port), s.Link.Endpoint);
+    }
+
+    [Fact]
+    public async Task TheClientAnswersTheModulesCalls()
+    {
+        using var s = new Setup(Patient);
+        var (reader, writer) = s.Connect();
+        s.Game.Step(0.25f);
+        var bridge = Task.Run(() =>
+        {
+            var calls = new List<JsonObject>();
+            for (var i = 0; i < 3; i++)
+            {
+                var call = ReadLine(reader);
+                calls.Add(call);
+                var answer = call["call"]!.GetValue<string>() switch
+                {
+                    "getBLEStatus" => """{"id": ID, "answer": false}""",
+                    "startSport" => """{"id": ID, "answer": 0}""",
+                    _ => """{"id": ID, "error": "not now"}""",
+                };
+                writer.WriteLine(answer.Replace("ID", call["id"]!.ToJsonString()));
+            }
+            return calls;
+        });
+
+        Assert.False(s.Host.CallBool("getBLEStatus"));
+        Assert.Equal("0", s.Host.CallText("startSport"));
+        var ex = Assert.Throws<HostCallException>(() => s.Host.Call("sceneCurrentResistance", "7"));
+        Assert.Contains("not now", ex.Message);
+
+        await bridge.WaitAsync(Patient);
+        var sent = (await bridge).Select(c => { c.Remove("id"); return c.ToJsonString(); });
+        Assert.Equal([
+            """{"t":0.25,"call":"getBLEStatus","args":[],"reply":"bool"}""",
+            """{"t":0.25,"call":"startSport","args":[],"reply":"text"}""",
+            """{"t":0.25,"call":"sceneCurrentResistance","args":["7"],"reply":"none"}""",
+        ], sent);
+    }
+
+    [Fact]
+    public async Task AnUnansweredCallTimesOutAsAFailedCallAndALateAnswerIsDropped()
+    {
+        using var s = new Setup(TimeSpan.FromMilliseconds(50));
+        var (reader, writer) = s.Connect();
+
+        var ex = Assert.Throws<HostCallException>(() => s.Host.CallText("getBoatType"));
+        Assert.Contains("did not answer within 50 ms", ex.Message);
+        Assert.Contains("did not answer", s.Host.Calls[^1].Error);
+
+        s.Link.AnswerTimeout = Patient;
+        var late = ReadLine(reader);
+        writer.WriteLine($$"""{"id": {{late["id"]}}, "answer": "2"}""");
+        var bridge = Task.Run(() => { var c = ReadLine(reader); writer.WriteLine($$"""{"id": {{c["id"]}}, "answer": "1"}"""); });
+        Assert.Equal("1", s.Host.CallText("getBoatType"));
+        await bridge.WaitAsync(Patient);
+    }
+
+    [Fact]
+    public async Task ASecondClientIsRefusedAndTheFirstKeepsServing()
+    {
+        using var s = new Setup(Patient);
+        var (reader, writer) = s.Connect();
+        var (secondReader, _) = s.Connect(waitUntilServed: false);
+
+        Assert.Equal("another client is already connected", ReadLine(secondReader)["error"]!.GetValue<string>());
+        Assert.Null(secondReader.ReadLine());
+
+        var bridge = Task.Run(() => { var c = ReadLine(reader); writer.WriteLine($$"""{"id": {{c["id"]}}, "answer": true}"""); });
+        Assert.True(s.Host.CallBool("getBLEStatus"));
+        await bridge.WaitAsync(Patient);
+    }
+
+    [Fact]
+    public void MessagesFromTheClientAreDeliveredOnTheGameClock()
+    {
+        using var s = new Setup(Patient);
+        var (reader, writer) = s.Connect();
+        writer.WriteLine("""{"object": "GameManager", "message": "obtainData", "arg": "now"}""");
+        writer.WriteLine("""{"t": 2.0, "object": "GameManager", "message": "obtainData", "arg": "later"}""");
+        writer.WriteLine("""{"object": "GameManager"}""");
+        writer.WriteLine(new string('x', LinkHost.MaxLineBytes + 1));
+        Assert.Contains("\"message\"", ReadLine(reader)["error"]!.GetValue<string>());
+        Assert.Contains("longer than", ReadLine(reader)["error"]!.GetValue<string>());
+        Assert.Equal(2, s.Host.Messages.Pending);
+
+        s.Game.RunFor(2.5f, 0.25f);
+        Assert.Equal([("now", 0.25), ("later", 2.0)], s.Catcher.Received.Select(r => (r.Arg, Math.Round(r.Time, 3))));
+    }
+
+    [Fact]
+    public async Task WithoutAClientTheEmbeddedAnswersServeAndALeavingClientFailsItsCall()
+    {
+        using var s = new Setup(Patient);
+        Assert.Equal(DefaultProfile.Text, s.Host.CallText("getInitInfo"));
+
+        var (reader, _) = s.Connect();
+        var left = new TaskCompletionSource();
+        s.Link.ClientChanged += on => { if (!on) left.TrySetResult(); };
+        var bridge = Task.Run(() => { ReadLine(reader); reader.Dispose(); });
+        var ex = Assert.Throws<HostCallException>(() => s.Host.CallBool("getBLEStatus"));
+        Assert.Contains("disconnected", ex.Message);
+        await left.Task.WaitAsync(Patient);
+        Assert.True(s.Host.CallBool("getBLEStatus"));
+    }
+}

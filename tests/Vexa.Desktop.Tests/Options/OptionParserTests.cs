@@ -1,0 +1,61 @@
+using Vexa.Desktop.Options;
+
+namespace Vexa.Desktop.Tests.Options;
+
+public class OptionParserTests
+{
+    [Fact]
+    public void ReadsEveryOptionInBothForms()
+    {
+        var o = OptionParser.Parse([
+            "--profile", "p.json", "--host-answers=a.json", "--headless", "--frames", "12", "--seconds=2.5",
+            "--screenshot", "s.png", "--host-log", "h.jsonl", "--script", "s.jsonl", "--data-dir", "d",
+            "--log", "--dev", "--link", "4100", "--scene", "EngineCheck"]);
+        Assert.Equal(new DesktopOptions
+        {
+            ProfileFile = "p.json",
+            HostAnswersFile = "a.json",
+            Headless = true,
+            Frames = 12,
+            Seconds = 2.5,
+            ScreenshotFile = "s.png",
+            HostLogFile = "h.jsonl",
+            ScriptFile = "s.jsonl",
+            DataDir = "d",
+            KeepLog = true,
+            Developer = true,
+            LinkPort = 4100,
+            Scene = "EngineCheck",
+        }, o);
+        Assert.Equal(new DesktopOptions(), OptionParser.Parse([]));
+        Assert.True(OptionParser.Parse(["-h"]).Help);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("unexpected argument 'x.json'", "x.json")]
+    [InlineData("'--profile' needs a value (FILE)", "--profile")]
+    [InlineData("'--profile' needs a value (FILE)", "--profile", "--headless")]
+    [InlineData("'--profile' needs a value (FILE)", "--profile=")]
+    [InlineData("'--headless' is given more than once", "--headless", "--headless")]
+    [InlineData("'--headless' takes no value", "--headless=yes")]
+    [InlineData("whole number above 0, not '0'", "--frames", "0")]
+    [InlineData("whole number above 0, not '1.5'", "--frames", "1.5")]
+    [InlineData("seconds above 0, not '-1'", "--seconds", "-1")]
+    [InlineData("seconds above 0, not 'NaN'", "--seconds", "NaN")]
+    [InlineData("port number from 0 to 65535, not '70000'", "--link", "70000")]
+    public void RefusesWithAClearMessage(string expected, params string[] args)
+    {
+        var ex = Assert.Throws<OptionException>(() => OptionParser.Parse(args));
+        Assert.Contains(expected, ex.Message);
+    }
+
+    [Fact]
+    public void HelpNamesEveryOption()
+    {
+        var help = OptionParser.HelpText();
+        foreach (var name in new[] { "--profile FILE", "--host-answers FILE", "--headless", "--frames N", "--seconds S", "--screenshot FILE",
+                     "--host-log FILE", "--script FILE", "--data-dir DIR", "--log", "--dev", "--link PORT", "--scene NAME", "--help" })
+            Assert.Contains(name, help);
+    }
+}

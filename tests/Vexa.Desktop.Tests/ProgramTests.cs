@@ -1,0 +1,84 @@
+namespace Vexa.Desktop.Tests;
+
+/// <summary>The program from command line to exit code, run in-process.</summary>
+public class ProgramTests
+{
+    private static (int Code, string Out, string Err) Run(IEnumerable<string> args, Func<string, string?>? environment = null)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var code = DesktopProgram.Run(args.ToList(), stdout, stderr, environment ?? (_ => null));
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    public static TheoryData<string, string[], string> BadInputs => new()
+    {
+        { "unknown option", ["--fps", "30"], "unknown option '--fps'" },
+        { "missing profile", ["--profile", "{dir}/none.json"], "none.json does not exist" },
+        { "profile not JSON", ["--profile", "{dir}/bad.json"], "bad.json is not valid JSON" },
+        { "profile not an object", ["--profile", "{dir}/list.json"], "must hold one JSON object" },
+        { "answers not JSON", ["--host-answers", "{dir}/bad.json"], "is not valid JSON" },
+        { "answers unknown method", ["--host-answers", "{dir}/typo.json"], "'startsport' is not a host method" },
+        { "answers bad value", ["--host-answers", "{dir}/nested.json"], "an answer for 'getBoatType' must be" },
+        { "answers empty list", ["--host-answers", "{dir}/empty.json"], "list of answers for 'startSport' is empty" },
+        { "profile twice", ["--profile", "{dir}/profile.json", "--host-answers", "{dir}/init.json"], "both --profile and a \"getInitInfo\" entry" },
+        { "script not JSON", ["--script", "{dir}/badscript.jsonl"], "line 2 is not valid JSON" },
+        { "script without t", ["--script", "{dir}/notime.jsonl"], "line 1: \"t\" must be a number" },
+        { "script arg object", ["--script", "{dir}/objarg.jsonl"], "\"arg\" must be a string" },
+        { "missing script", ["--script", "{dir}/none.jsonl"], "none.jsonl does not exist" },
+        { "host log folder missing", ["--host-log", "{dir}/no/such/log.jsonl"], "does not exist" },
+        { "screenshot headless", ["--screenshot", "{dir}/s.png"], "--screenshot needs a window" },
+        { "unknown scene", ["--scene", "Nowhere"], "no scene named 'Nowhere' (known: EngineCheck)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInputs))]
+    public void BadInputExitsNonZeroWithAMessageAndWritesNothing(string what, string[] args, string expected)
+    {
+        using var dir = new TempDir();
+        dir.Write("bad.json", "{\"version\": \"1\",");
+        dir.Write("list.json", "[1, 2]");
+        dir.Write("profile.json", "{\"version\": \"1\"}");
+        dir.Write("typo.json", "{\"startsport\": \"1\"}");
+        dir.Write("nested.json", "{\"getBoatType\": [\"1\", [\"2\"]]}");
+        dir.Write("empty.json", "{\"startSport\": []}");
+        dir.Write("init.json", "{\"getInitInfo\": \"{}\"}");
+        dir.Write("badscript.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"message\": \"obtainData\", \"arg\": \"{}\"}\n{\"t\": 2,\n");
+        dir.Write("notime.jsonl", "{\"object\": \"GameManager\", \"message\": \"obtainData\"}\n");
+        dir.Write("objarg.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"message\": \"obtainData\", \"arg\": {\"speed\": 3}}\n");
+        var before = Directory.GetFileSystemEntries(dir.Path).Length;
+        var data = dir.File("data");
+        var hostLog = dir.File("host.jsonl");
+
+        var full = args.Select(a => a.Replace("{dir}", dir.Path)).ToList();
+        if (!full.Contains("--host-log")) full.AddRange(["--host-log", hostLog]);
+        full.AddRange(["--headless", "--frames", "3", "--data-dir", data]);
+        var (code, stdout, stderr) = Run(full);
+
+        Assert.True(code != 0, what);
+        Assert.Contains(expected, stderr);
+        Assert.Equal("", stdout);
+        Assert.False(Directory.Exists(data), "data folder created");
+        Assert.Equal(before, Directory.GetFileSystemEntries(dir.Path).Length);
+    }
+
+    [Fact]
+    public void AWindowedRunWithoutADisplaySaysSoAndNamesHeadless()
+    {
+        using var dir = new TempDir();
+        var (code, _, stderr) = Run(["--frames", "1", "--data-dir", dir.File("data")]);
+        Assert.NotEqual(0, code);
+        Assert.Contains("DISPLAY", stderr);
+        Assert.Contains("--headless", stderr);
+        Assert.False(Directory.Exists(dir.File("data")));
+    }
+
+    [Fact]
+    public void HelpPrintsTheOptionsAndExitsZero()
+    {
+        var (code, stdout, stderr) = Run(["--help"]);
+        Assert.Equal(0, code);
+        Assert.Contains("--host-log FILE", stdout);
+        Assert.Equal("", stderr);
+    }
+}
