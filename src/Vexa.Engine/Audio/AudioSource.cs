@@ -19,6 +19,8 @@ public sealed class AudioSource : Component
     public bool IsPaused { get; private set; }
     /// <summary>Bumped on every start from the beginning, so the backend can restart its sound.</summary>
     public int PlayCount { get; private set; }
+    /// <summary>Bumped whenever playback starts at a new position (<see cref="Play"/>, <see cref="PlayFrom"/>), not on loop wraps or resumes.</summary>
+    public int StartCount { get; private set; }
     /// <summary>Raised when a clip that does not loop plays to its end.</summary>
     public event Action<AudioSource>? Finished;
 
@@ -34,13 +36,17 @@ public sealed class AudioSource : Component
     protected override void OnDestroy() => System?.Unregister(this);
 
     /// <summary>Starts the clip from the beginning (or from <see cref="Time"/> after a pause: use <see cref="UnPause"/>).</summary>
-    public void Play()
+    public void Play() => PlayFrom(0);
+
+    /// <summary>Starts the clip at a position in seconds (cut to the clip).</summary>
+    public void PlayFrom(float seconds)
     {
         if (Clip is null) return;
-        Time = 0;
+        Time = Math.Clamp(float.IsFinite(seconds) ? seconds : 0f, 0f, Clip.Length);
         IsPlaying = true;
         IsPaused = false;
         PlayCount++;
+        StartCount++;
     }
 
     public void Pause()
@@ -70,7 +76,7 @@ public sealed class AudioSource : Component
         (System ?? Game.Systems.GetOrAdd<AudioSystem>()).QueueOneShot(clip, Mute ? 0 : Volume * Math.Clamp(volumeScale, 0f, 1f));
 
     /// <summary>The volume that reaches the speakers: source volume, mute and the listener's volume and pause.</summary>
-    public float EffectiveVolume => Mute || !IsActiveAndEnabled || System is null || System.ListenerPaused ? 0f : Volume * System.ListenerVolume;
+    public float EffectiveVolume => Mute || !IsActiveAndEnabled || System is null || System.ListenerPaused || !System.Hears ? 0f : Volume * System.ListenerVolume;
 
     internal void Advance(float dt)
     {

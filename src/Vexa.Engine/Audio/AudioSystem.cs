@@ -18,18 +18,34 @@ public sealed class AudioSystem : EngineSystem
 {
     private readonly List<AudioSource> _sources = new();
     private readonly List<OneShot> _oneShots = new();
+    private readonly List<AudioListener> _listeners = new();
     private float _listenerVolume = 1f;
 
     public IAudioBackend? Backend { get; set; }
     public float ListenerVolume { get => _listenerVolume; set => _listenerVolume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
     public bool ListenerPaused { get; set; }
+    /// <summary>
+    /// False while the game has listeners and all of them are disabled: nothing is heard, but playback
+    /// time runs on. A game without any listener hears everything.
+    /// </summary>
+    public bool Hears
+    {
+        get
+        {
+            if (_listeners.Count == 0) return true;
+            foreach (var l in _listeners) if (l.IsActiveAndEnabled) return true;
+            return false;
+        }
+    }
     public IReadOnlyList<AudioSource> Sources => _sources;
     /// <summary>One-shots queued this frame; the backend plays them, then they are cleared.</summary>
     public IReadOnlyList<OneShot> PendingOneShots => _oneShots;
 
     internal void Register(AudioSource s) { if (!_sources.Contains(s)) _sources.Add(s); }
     internal void Unregister(AudioSource s) => _sources.Remove(s);
-    internal void QueueOneShot(AudioClip clip, float volume) { if (!ListenerPaused) _oneShots.Add(new OneShot(clip, volume * ListenerVolume)); }
+    internal void Register(AudioListener l) { if (!_listeners.Contains(l)) _listeners.Add(l); }
+    internal void Unregister(AudioListener l) => _listeners.Remove(l);
+    internal void QueueOneShot(AudioClip clip, float volume) { if (!ListenerPaused && Hears) _oneShots.Add(new OneShot(clip, volume * ListenerVolume)); }
 
     public override void LateFrame()
     {
@@ -40,5 +56,9 @@ public sealed class AudioSystem : EngineSystem
         _oneShots.Clear();
     }
 
-    public override void ObjectsDestroyed() => _sources.RemoveAll(s => !s.IsAlive());
+    public override void ObjectsDestroyed()
+    {
+        _sources.RemoveAll(s => !s.IsAlive());
+        _listeners.RemoveAll(l => !l.IsAlive());
+    }
 }

@@ -61,4 +61,25 @@ public class AudioSourceTests
         game.Systems.Get<AudioSystem>()!.ListenerVolume = -1;
         Assert.Equal(0f, game.Systems.Get<AudioSystem>()!.ListenerVolume);
     }
+
+    [Fact]
+    public void DisablingTheOnlyListenerSilencesEverythingWhileTimeRunsOn()
+    {
+        var (game, src) = Make();
+        var listener = game.CreateObject("ears").AddComponent<AudioListener>();
+        var audio = game.Systems.Get<AudioSystem>()!;
+        src.Clip = Clip(2f);
+        src.Play();
+        listener.Enabled = false;
+        src.PlayOneShot(Clip(0.1f));
+        Assert.Empty(audio.PendingOneShots);
+        Assert.Equal(0f, src.EffectiveVolume);
+        game.RunFor(0.5f, 0.05f);
+        Assert.InRange(src.Time, 0.45f, 0.55f);
+        listener.Enabled = true;
+        Assert.Equal(1f, src.EffectiveVolume);
+        game.Destroy(listener.SceneObject);
+        game.Step(0);
+        Assert.True(audio.Hears);
+    }
 }
