@@ -12,7 +12,8 @@ public static class Composition
     public static string Compose(DesktopSession session)
     {
         EngineCheckScene.Register(session.Game);
-        // Until the module's entry point is plugged in here (start-up scene "APPToVexaLoading"), the program opens its own scene.
+        // Until the module's entry point is plugged in here (VexaModule.Install with KeepLogOn = session.Options.KeepLog,
+        // start-up scene "APPToVexaLoading"), the program opens its own scene.
         return EngineCheckScene.Name;
     }
 }

@@ -19,7 +19,6 @@ public sealed class DesktopSession : IDisposable
         Game = new Game(new GameOptions { Logger = new Logger(stderr) });
         Game.App.IsHeadless = options.Headless;
         Game.App.DeveloperMode = options.Developer;
-        Game.Log.KeptOn = options.KeepLog;
         Answers = new HostAnswerBook(inputs.ProfileText, inputs.HostAnswers);
         Host = new EmbeddedHost(Game, new DeferredAnswers(this));
         Game.Host = Host;

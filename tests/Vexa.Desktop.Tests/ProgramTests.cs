@@ -1,6 +1,7 @@
 namespace Vexa.Desktop.Tests;
 
 /// <summary>The program from command line to exit code, run in-process.</summary>
+[Collection(ProgramRuns.Name)]
 public class ProgramTests
 {
     private static (int Code, string Out, string Err) Run(IEnumerable<string> args, Func<string, string?>? environment = null)

@@ -52,3 +52,13 @@ public static class TestHosts
         return (game, host, catcher!);
     }
 }
+
+/// <summary>
+/// Whole program runs in this process: the module keeps state in statics once it is installed into
+/// the program's game, so these runs take turns.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ProgramRuns
+{
+    public const string Name = "Program runs";
+}

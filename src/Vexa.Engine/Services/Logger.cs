@@ -22,13 +22,7 @@ public sealed class Logger
 
     public Logger(TextWriter? stderr = null) => _stderr = stderr ?? Console.Error;
 
-    private bool _enabled = true;
-
-    /// <summary>The global switch. While <see cref="KeptOn"/> is set, switching it off has no effect.</summary>
-    public bool Enabled { get => _enabled || KeptOn; set => _enabled = value; }
-
-    /// <summary>Set by the program when the user asked to keep the log (the module's start-up switches it off).</summary>
-    public bool KeptOn { get; set; }
+    public bool Enabled { get; set; } = true;
 
     /// <summary>Message, stack trace (for errors and exceptions) and level, for every line logged while enabled.</summary>
     public event Action<string, string, LogLevel>? MessageLogged;

@@ -4,6 +4,7 @@ using Vexa.Desktop.Running;
 
 namespace Vexa.Desktop.Tests.Running;
 
+[Collection(ProgramRuns.Name)]
 public class HeadlessRunTests
 {
     private static List<JsonObject> ReadLog(string path) =>
