@@ -28,6 +28,9 @@ public class Signal
     {
         foreach (var l in _listeners) l();
     }
+
+    /// <summary>An independent event with the same listeners (for a cloned component).</summary>
+    public Signal Copy() => new() { _listeners = _listeners };
 }
 
 /// <summary>A multicast event with one argument; the same rules as <see cref="Signal"/>.</summary>
@@ -54,4 +57,7 @@ public class Signal<T>
     {
         foreach (var l in _listeners) l(value);
     }
+
+    /// <summary>An independent event with the same listeners (for a cloned component).</summary>
+    public Signal<T> Copy() => new() { _listeners = _listeners };
 }

@@ -1,0 +1,209 @@
+using System.Numerics;
+
+namespace Vexa.Engine.UI;
+
+/// <summary>
+/// The rectangle of a UI element, placed in its parent's rectangle by anchors (normalised points of
+/// the parent's rectangle), a pivot (normalised point of its own), a size difference to the anchor
+/// rectangle and the offset of its pivot from the anchors. It keeps the object's
+/// <see cref="Engine.Transform"/> in step: the local position follows the anchored position, and a
+/// transform moved from outside (a drag, a re-parent) moves the anchored position with it.
+/// Rotation and scale are the transform's own.
+/// </summary>
+public sealed class RectTransform : Component
+{
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _sizeDelta = new(100, 100);
+    private Vector2 _anchoredPosition;
+    private Vector2 _written;
+    private bool _hasWritten;
+
+    public Vector2 AnchorMin { get { Sync(); return _anchorMin; } set { Sync(); _anchorMin = value; Sync(); } }
+    public Vector2 AnchorMax { get { Sync(); return _anchorMax; } set { Sync(); _anchorMax = value; Sync(); } }
+    public Vector2 Pivot { get { Sync(); return _pivot; } set { Sync(); _pivot = value; Sync(); } }
+    public Vector2 SizeDelta { get { Sync(); return _sizeDelta; } set { Sync(); _sizeDelta = value; Sync(); } }
+    public Vector2 AnchoredPosition { get { Sync(); return _anchoredPosition; } set { Sync(); _anchoredPosition = value; Sync(); } }
+
+    /// <summary>Sets both anchors to one point.</summary>
+    public void SetAnchors(Vector2 min, Vector2 max) { Sync(); _anchorMin = min; _anchorMax = max; Sync(); }
+
+    /// <summary>Anchors at the corners of the parent with no margin: the element fills its parent.</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        Sync();
+        _anchorMin = Vector2.Zero; _anchorMax = Vector2.One;
+        _sizeDelta = new Vector2(-(left + right), -(bottom + top));
+        _anchoredPosition = new Vector2(left + (-(left + right)) * _pivot.X, bottom + (-(bottom + top)) * _pivot.Y);
+        Sync();
+    }
+
+    /// <summary>The current size (the anchor rectangle's size plus <see cref="SizeDelta"/>).</summary>
+    public Vector2 Size
+    {
+        get
+        {
+            if (DrivingCanvas() is { } canvas) return canvas.CanvasSize;
+            return ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+        }
+        set => SizeDelta = value - ParentSize() * (_anchorMax - _anchorMin);
+    }
+
+    /// <summary>The rectangle in the object's own space (the pivot at the origin).</summary>
+    public Rect Rect
+    {
+        get
+        {
+            var size = Size;
+            var pivot = DrivingCanvas() is not null ? new Vector2(0.5f, 0.5f) : _pivot;
+            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    /// <summary>The nearest rectangle above this one, if any.</summary>
+    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+
+    /// <summary>The root canvas this element belongs to (the top-most canvas above it or on it).</summary>
+    public Canvas? Canvas
+    {
+        get
+        {
+            Canvas? found = null;
+            for (var t = Transform; t is not null; t = t.Parent)
+                if (t.SceneObject.GetComponent<Canvas>() is { } c) found = c;
+            return found;
+        }
+    }
+
+    private Canvas? DrivingCanvas()
+    {
+        var c = SceneObject.GetComponent<Canvas>();
+        return c is not null && c.DrivesRoot ? c : null;
+    }
+
+    private Vector2 ParentSize() => ParentRect?.Size ?? Vector2.Zero;
+
+    /// <summary>Where the anchored position is measured from, in the parent's space.</summary>
+    private Vector2 AnchorReference()
+    {
+        var parent = ParentRect;
+        if (parent is null) return Vector2.Zero;
+        var pr = parent.Rect;
+        var refPoint = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
+        return pr.Min + pr.Size * refPoint;
+    }
+
+    /// <summary>
+    /// Brings the transform and the anchored position into agreement: a transform moved from outside
+    /// since the last write is taken over; then the local position is written from the anchors.
+    /// </summary>
+    internal void Sync()
+    {
+        if (SceneObject is null) return;
+        if (DrivingCanvas() is { } canvas) { canvas.DriveRootTransform(); return; }
+        var lp = Transform.LocalPosition;
+        var reference = AnchorReference();
+        if (_hasWritten && (lp.X != _written.X || lp.Y != _written.Y))
+            _anchoredPosition = new Vector2(lp.X, lp.Y) - reference;
+        var want = reference + _anchoredPosition;
+        if (!_hasWritten || want.X != lp.X || want.Y != lp.Y) Transform.LocalPosition = new Vector3(want.X, want.Y, lp.Z);
+        _written = want;
+        _hasWritten = true;
+    }
+
+    /// <summary>Syncs every rectangle from the root down to this one, so world queries are current.</summary>
+    internal void SyncChain()
+    {
+        var p = ParentRect;
+        p?.SyncChain();
+        Sync();
+    }
+
+    /// <summary>Local (pivot-relative) space to world space.</summary>
+    public Matrix4x4 LocalToWorld { get { SyncChain(); return Transform.LocalToWorld; } }
+
+    /// <summary>The four corners in world space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public Vector3[] GetWorldCorners()
+    {
+        var m = LocalToWorld;
+        var r = Rect;
+        return
+        [
+            Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m),
+            Vector3.Transform(new Vector3(r.XMin, r.YMax, 0), m),
+            Vector3.Transform(new Vector3(r.XMax, r.YMax, 0), m),
+            Vector3.Transform(new Vector3(r.XMax, r.YMin, 0), m),
+        ];
+    }
+
+    /// <summary>Where a world ray meets this element's plane, in its local space; false when it misses the plane or points away.</summary>
+    public bool RayToLocal(Ray ray, out Vector2 local, out float distance)
+    {
+        local = default; distance = 0;
+        var m = LocalToWorld;
+        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        var o = Vector3.Transform(ray.Origin, inv);
+        var d = Vector3.TransformNormal(ray.Direction, inv);
+        if (MathF.Abs(d.Z) < 1e-9f) return false;
+        var t = -o.Z / d.Z;
+        if (t < 0) return false;
+        var hit = o + d * t;
+        local = new Vector2(hit.X, hit.Y);
+        distance = (Vector3.Transform(new Vector3(local, 0), m) - ray.Origin).Length();
+        return true;
+    }
+
+    /// <summary>
+    /// A screen point (pixels, origin bottom left) in this element's local space. Screen-space
+    /// canvases need no camera; world-space canvases need the camera the pointer looks through.
+    /// </summary>
+    public bool ScreenPointToLocalPoint(Vector2 screen, IPointerCamera? camera, out Vector2 local)
+    {
+        local = default;
+        var ray = Canvas is { } c ? c.ScreenRay(screen, camera) : null;
+        return ray is { } r && RayToLocal(r, out local, out _);
+    }
+
+    /// <summary>A screen point projected onto this element's plane, in world space.</summary>
+    public bool ScreenPointToWorldPoint(Vector2 screen, IPointerCamera? camera, out Vector3 world)
+    {
+        world = default;
+        if (!ScreenPointToLocalPoint(screen, camera, out var local)) return false;
+        world = Vector3.Transform(new Vector3(local, 0), LocalToWorld);
+        return true;
+    }
+
+    /// <summary>The pointer of an event projected onto this element's plane (the pointer's own ray, else through its camera).</summary>
+    public bool PointerToLocalPoint(PointerEventData pointer, out Vector2 local)
+    {
+        local = default;
+        var ray = pointer.Ray ?? Canvas?.ScreenRay(pointer.Position, pointer.Camera);
+        return ray is { } r && RayToLocal(r, out local, out _);
+    }
+
+    public bool PointerToWorldPoint(PointerEventData pointer, out Vector3 world)
+    {
+        world = default;
+        if (!PointerToLocalPoint(pointer, out var local)) return false;
+        world = Vector3.Transform(new Vector3(local, 0), LocalToWorld);
+        return true;
+    }
+
+    public bool ContainsScreenPoint(Vector2 screen, IPointerCamera? camera = null) =>
+        ScreenPointToLocalPoint(screen, camera, out var local) && Rect.Contains(local);
+}
+
+/// <summary>What the UI needs of a camera: a ray through a screen point, and a world point on the screen.</summary>
+public interface IPointerCamera
+{
+    Ray ScreenPointToRay(Vector2 screen);
+    /// <summary>The screen point (pixels, origin bottom left) of a world point; null behind the camera.</summary>
+    Vector2? WorldToScreenPoint(Vector3 world);
+}
+
+public static class RectTransformExtensions
+{
+    /// <summary>The object's rectangle, added when it has none.</summary>
+    public static RectTransform Rect(this SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+}

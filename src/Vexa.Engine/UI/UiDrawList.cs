@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace Vexa.Engine.UI;
+
+public enum UiDrawKind
+{
+    /// <summary>Textured (or, without a texture, plain coloured) triangles.</summary>
+    Image,
+    /// <summary>Laid-out text runs.</summary>
+    Text,
+}
+
+/// <summary>
+/// One thing to draw, in draw order. Positions are in the element's local space; <see cref="ToPlane"/>
+/// takes them to the canvas plane (screen pixels, origin bottom left, for screen-space canvases;
+/// canvas units for world-space ones, which <see cref="UiDrawList.PlaneToWorld"/> places in 3D).
+/// </summary>
+public sealed class UiDrawItem(UiDrawKind kind, Graphic source, Matrix4x4 toPlane, Rect localRect, Color color, Rect? clip,
+    Texture? texture, UiVertex[] triangles, TextLayout? text)
+{
+    public UiDrawKind Kind { get; } = kind;
+    /// <summary>The element drawn (for its type-specific settings; read only).</summary>
+    public Graphic Source { get; } = source;
+    public Matrix4x4 ToPlane { get; } = toPlane;
+    public Rect LocalRect { get; } = localRect;
+    /// <summary>Colour to multiply the texture or glyphs by (text runs carry their own).</summary>
+    public Color Color { get; } = color;
+    /// <summary>Axis-aligned rectangle of the canvas plane outside which nothing of this item shows; null for none.</summary>
+    public Rect? Clip { get; } = clip;
+    public Texture? Texture { get; } = texture;
+    /// <summary>Image triangles, three vertices each, in local space.</summary>
+    public IReadOnlyList<UiVertex> Triangles { get; } = triangles;
+    public TextLayout? Text { get; } = text;
+
+    /// <summary>A local point on the canvas plane.</summary>
+    public Vector2 ToPlanePoint(Vector2 local)
+    {
+        var p = Vector3.Transform(new Vector3(local, 0), ToPlane);
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>The rectangle's corners on the canvas plane: bottom-left, top-left, top-right, bottom-right.</summary>
+    public Vector2[] PlaneCorners() =>
+    [
+        ToPlanePoint(LocalRect.Min), ToPlanePoint(new Vector2(LocalRect.XMin, LocalRect.YMax)),
+        ToPlanePoint(LocalRect.Max), ToPlanePoint(new Vector2(LocalRect.XMax, LocalRect.YMin)),
+    ];
+
+    /// <summary>Scale of local units on the plane (for font sizes).</summary>
+    public float PlaneScale => new Vector2(ToPlane.M11, ToPlane.M12).Length();
+}
+
+/// <summary>What one canvas draws this frame, in order (later items on top).</summary>
+public sealed class UiDrawList(Canvas canvas, bool screenSpace, int sortingOrder, Vector2 size, Matrix4x4 planeToWorld, IReadOnlyList<UiDrawItem> items)
+{
+    public Canvas Canvas { get; } = canvas;
+    public bool IsScreenSpace { get; } = screenSpace;
+    public int SortingOrder { get; } = sortingOrder;
+    /// <summary>Canvas size on its plane (pixels for screen-space canvases).</summary>
+    public Vector2 Size { get; } = size;
+    /// <summary>Canvas plane to world space; identity for screen-space canvases.</summary>
+    public Matrix4x4 PlaneToWorld { get; } = planeToWorld;
+    public IReadOnlyList<UiDrawItem> Items { get; } = items;
+}

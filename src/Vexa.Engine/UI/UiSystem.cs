@@ -1,0 +1,415 @@
+using System.Numerics;
+
+namespace Vexa.Engine.UI;
+
+/// <summary>
+/// The UI of one game: the canvases, their layout, the pointers and their events, the selected
+/// element (keyboard focus) and, after each frame, the draw lists. At the frame's start it lays out
+/// the canvases and turns the mouse (from <see cref="Game.Input"/>) and the ray pointer (from
+/// <see cref="SetPointerRay"/>) into pointer events; after the late updates it lays out again and
+/// builds what the drawing side draws.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    private readonly List<Canvas> _canvases = new();
+    private readonly PointerEventData _mouse = new() { PointerId = -1 };
+    private readonly PointerEventData _rayPointer = new() { PointerId = 1 };
+    private Ray? _ray;
+    private bool _rayPressed;
+    private Vector2 _lastMouse;
+    private bool _mouseSeen;
+    private IReadOnlyList<UiDrawList> _drawLists = [];
+
+    public override int Order => -100;
+
+    /// <summary>Text metrics for layout; the drawing side sets the real font's.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = EstimatedTextMeasurer.Instance;
+    /// <summary>The camera the mouse looks through at world-space canvases; without one the mouse reaches only screen-space canvases.</summary>
+    public IPointerCamera? PointerCamera { get; set; }
+    /// <summary>Pixels a pressed pointer moves before a drag begins.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The selected element: the one that has keyboard focus.</summary>
+    public SceneObject? Selected { get; private set; }
+
+    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public PointerEventData Mouse => _mouse;
+    public PointerEventData RayPointer => _rayPointer;
+
+    /// <summary>The canvases' draw lists as of the last frame's end: world-space canvases, then screen-space ones from the bottom up.</summary>
+    public IReadOnlyList<UiDrawList> DrawLists => _drawLists;
+
+    /// <summary>Half a second on, half off, for the caret of a focused input field.</summary>
+    public bool CaretVisible => Math.Floor(Game.Clock.UnscaledTime / 0.5) % 2 == 0;
+
+    internal void Register(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
+    internal void Unregister(Canvas c) => _canvases.Remove(c);
+
+    /// <summary>
+    /// Aims the ray pointer (the VR gaze, a controller), or takes it away with null; it stays until
+    /// changed. <paramref name="pressed"/> holds its button down. It reaches world-space canvases only.
+    /// </summary>
+    public void SetPointerRay(Ray? ray, bool pressed = false) { _ray = ray; _rayPressed = pressed && ray is not null; }
+
+    public override void FrameStart()
+    {
+        LayoutAll();
+        ProcessMouse();
+        ProcessRayPointer();
+        ProcessKeyboard();
+    }
+
+    public override void LateFrame()
+    {
+        LayoutAll();
+        _drawLists = BuildDrawLists();
+    }
+
+    public override void ObjectsDestroyed()
+    {
+        _canvases.RemoveAll(c => !c.IsAlive());
+        if (Selected is not null && !Selected.IsAlive()) Selected = null;
+        foreach (var p in new[] { _mouse, _rayPointer })
+        {
+            p.HoveredChain.RemoveAll(o => !o.IsAlive());
+            if (!p.Hovered.IsAlive()) p.Hovered = null;
+            if (!p.Pressed.IsAlive()) p.Pressed = null;
+            if (!p.DragTarget.IsAlive()) { p.DragTarget = null; p.IsDragging = false; }
+            if (!p.ClickTarget.IsAlive()) p.ClickTarget = null;
+        }
+    }
+
+    // ---------------------------------------------------------------- selection
+
+    /// <summary>Selects an element (null clears): the old one is told it lost the selection, the new one that it has it.</summary>
+    public void SetSelected(SceneObject? obj)
+    {
+        if (obj is not null && !obj.IsAlive()) obj = null;
+        if (ReferenceEquals(obj, Selected)) return;
+        var old = Selected;
+        Selected = obj;
+        if (old.IsAlive()) Execute<IDeselectHandler>(old!, h => h.OnDeselect());
+        if (obj is not null && ReferenceEquals(Selected, obj)) Execute<ISelectHandler>(obj, h => h.OnSelect());
+    }
+
+    private void ProcessKeyboard()
+    {
+        var sel = Selected;
+        if (sel is null) return;
+        if (!sel.IsAlive() || !sel.ActiveInHierarchy) { SetSelected(null); return; }
+        Execute<IKeyboardHandler>(sel, h => h.OnKeyboard(Game.Input));
+    }
+
+    // ---------------------------------------------------------------- layout and traversal
+
+    private List<Canvas> RootCanvases()
+    {
+        _canvases.RemoveAll(c => !c.IsAlive());
+        return _canvases.Where(c => c.IsActiveAndEnabled && c.IsRootCanvas).ToList();
+    }
+
+    /// <summary>Brings every rectangle and layout group up to date.</summary>
+    public void LayoutAll()
+    {
+        foreach (var c in RootCanvases()) LayoutCanvas(c);
+    }
+
+    internal static void LayoutCanvas(Canvas canvas)
+    {
+        canvas.RectTransform.SyncChain();
+        var groups = new List<LayoutGroup>();
+        SyncTree(canvas.Transform, groups);
+        if (groups.Count == 0) return;
+        // Children before parents so content sizes are known; twice, since a parent may resize a child.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = groups.Count - 1; i >= 0; i--) groups[i].Arrange();
+            SyncTree(canvas.Transform, null);
+        }
+    }
+
+    private static void SyncTree(Transform t, List<LayoutGroup>? groups)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveSelf) return;
+        obj.GetComponent<RectTransform>()?.Sync();
+        if (groups is not null && obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } g) groups.Add(g);
+        foreach (var c in t.Children) SyncTree(c, groups);
+    }
+
+    private readonly record struct Drawn(Graphic Graphic, Matrix4x4 ToPlane, Rect? Clip);
+
+    /// <summary>The visible graphics of a canvas in draw order with their clip rectangles.</summary>
+    private static List<Drawn> Collect(Canvas canvas)
+    {
+        var list = new List<Drawn>();
+        var worldToPlane = canvas.WorldToPlane;
+        Walk(canvas.Transform, null);
+        return list;
+
+        void Walk(Transform t, Rect? clip)
+        {
+            var obj = t.SceneObject;
+            if (!obj.ActiveSelf || obj.IsDestroyed) return;
+            var toPlane = t.LocalToWorld * worldToPlane;
+            foreach (var comp in obj.Components)
+                if (comp is Graphic { IsActiveAndEnabled: true } g) list.Add(new Drawn(g, toPlane, clip));
+            if (t.ChildCount == 0) return;
+            var childClip = clip;
+            if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
+            {
+                var r = obj.Rect().Rect;
+                Span<Vector2> corners =
+                [
+                    Plane(toPlane, r.Min), Plane(toPlane, new Vector2(r.XMin, r.YMax)),
+                    Plane(toPlane, r.Max), Plane(toPlane, new Vector2(r.XMax, r.YMin)),
+                ];
+                var bounds = Rect.Bounds(corners);
+                childClip = clip is { } c ? c.Intersect(bounds) : bounds;
+            }
+            foreach (var child in t.Children) Walk(child, childClip);
+        }
+    }
+
+    private static Vector2 Plane(in Matrix4x4 m, Vector2 p)
+    {
+        var v = Vector3.Transform(new Vector3(p, 0), m);
+        return new Vector2(v.X, v.Y);
+    }
+
+    /// <summary>Builds every canvas's draw list now (the loop does this after the late updates).</summary>
+    public IReadOnlyList<UiDrawList> BuildDrawLists()
+    {
+        var roots = RootCanvases();
+        var ordered = roots.Where(c => !c.IsScreenSpace)
+            .Concat(roots.Where(c => c.IsScreenSpace).Select((c, i) => (c, i)).OrderBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c));
+        var result = new List<UiDrawList>();
+        foreach (var canvas in ordered)
+        {
+            LayoutCanvas(canvas);
+            var items = new List<UiDrawItem>();
+            foreach (var d in Collect(canvas)) d.Graphic.Emit(items, d.ToPlane, d.Clip, this);
+            var size = canvas.IsScreenSpace ? canvas.ScreenSize : canvas.RectTransform.Size;
+            result.Add(new UiDrawList(canvas, canvas.IsScreenSpace, canvas.SortingOrder, size, canvas.PlaneToWorld, items));
+        }
+        return result;
+    }
+
+    // ---------------------------------------------------------------- hit testing
+
+    /// <summary>The top-most element under a screen point: screen-space canvases first (highest order first), then world-space ones through <see cref="PointerCamera"/>.</summary>
+    public RaycastResult Raycast(Vector2 screen)
+    {
+        var roots = RootCanvases();
+        var screenCanvases = roots.Where(c => c.IsScreenSpace).Select((c, i) => (c, i))
+            .OrderByDescending(x => x.c.SortingOrder).ThenByDescending(x => x.i).Select(x => x.c);
+        foreach (var canvas in screenCanvases)
+        {
+            LayoutCanvas(canvas);
+            var ray = canvas.ScreenRay(screen, null)!.Value;
+            if (HitCanvas(canvas, ray) is { IsValid: true } hit) return hit;
+        }
+        if (PointerCamera is { } cam) return RaycastWorld(cam.ScreenPointToRay(screen), roots);
+        return default;
+    }
+
+    /// <summary>The element a world ray hits on world-space canvases: the highest sorting order, then the nearest.</summary>
+    public RaycastResult Raycast(Ray ray) => RaycastWorld(ray, RootCanvases());
+
+    private static RaycastResult RaycastWorld(Ray ray, List<Canvas> roots)
+    {
+        RaycastResult best = default;
+        foreach (var canvas in roots)
+        {
+            if (canvas.IsScreenSpace) continue;
+            LayoutCanvas(canvas);
+            var hit = HitCanvas(canvas, ray);
+            if (!hit.IsValid) continue;
+            if (!best.IsValid || hit.Canvas.SortingOrder > best.Canvas.SortingOrder
+                || (hit.Canvas.SortingOrder == best.Canvas.SortingOrder && hit.Distance < best.Distance))
+                best = hit;
+        }
+        return best;
+    }
+
+    private static RaycastResult HitCanvas(Canvas canvas, Ray ray)
+    {
+        var drawn = Collect(canvas);
+        var worldToPlane = canvas.WorldToPlane;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+        {
+            var (g, _, clip) = drawn[i];
+            if (!g.RaycastTarget) continue;
+            if (!g.RectTransform.RayToLocal(ray, out var local, out var distance) || !g.HitTest(local)) continue;
+            var world = Vector3.Transform(new Vector3(local, 0), g.RectTransform.LocalToWorld);
+            if (clip is { } c && !c.Contains(PlanePoint(worldToPlane, world))) continue;
+            return new RaycastResult(g.SceneObject, g, canvas, world, distance);
+        }
+        return default;
+    }
+
+    private static Vector2 PlanePoint(in Matrix4x4 worldToPlane, Vector3 world)
+    {
+        var p = Vector3.Transform(world, worldToPlane);
+        return new Vector2(p.X, p.Y);
+    }
+
+    // ---------------------------------------------------------------- pointers
+
+    private void ProcessMouse()
+    {
+        var input = Game.Input;
+        var pos = input.PointerPosition;
+        var e = _mouse;
+        e.Camera = PointerCamera;
+        e.Ray = null;
+        e.Delta = _mouseSeen ? pos - _lastMouse : Vector2.Zero;
+        e.Position = pos;
+        _lastMouse = pos;
+        _mouseSeen = true;
+        var present = input.PointerPresent || input.GetMouseButton(0) || input.GetMouseButtonUp(0);
+        var hit = present ? Raycast(pos) : default;
+        ProcessPointer(e, hit, input.GetMouseButtonDown(0), input.GetMouseButtonUp(0), allowDrag: true);
+    }
+
+    private void ProcessRayPointer()
+    {
+        var e = _rayPointer;
+        e.Ray = _ray;
+        e.Camera = null;
+        var hit = _ray is { } r ? Raycast(r) : default;
+        var down = _rayPressed && !e.IsPressed;
+        var up = !_rayPressed && e.IsPressed;
+        ProcessPointer(e, hit, down, up, allowDrag: false);
+    }
+
+    private void ProcessPointer(PointerEventData e, RaycastResult hit, bool down, bool up, bool allowDrag)
+    {
+        e.CurrentRaycast = hit;
+        UpdateHover(e, hit.IsValid ? hit.Object : null);
+        if (down) Press(e, hit);
+        if (e.IsPressed && allowDrag) Drag(e);
+        if (up && e.IsPressed) Release(e, hit);
+    }
+
+    private void UpdateHover(PointerEventData e, SceneObject? target)
+    {
+        if (ReferenceEquals(e.Hovered, target)) return;
+        var chain = new List<SceneObject>();
+        for (var t = target?.Transform; t is not null; t = t.Parent) chain.Add(t.SceneObject);
+        // Leave what the new target is not under, deepest first; then enter what is new, deepest first.
+        foreach (var old in e.HoveredChain.OrderByDescending(Depth).ToArray())
+        {
+            if (chain.Contains(old)) continue;
+            e.HoveredChain.Remove(old);
+            if (old.IsAlive()) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+        }
+        e.Hovered = target;
+        foreach (var obj in chain)
+        {
+            if (e.HoveredChain.Contains(obj)) continue;
+            e.HoveredChain.Add(obj);
+            Execute<IPointerEnterHandler>(obj, h => h.OnPointerEnter(e));
+        }
+    }
+
+    private static int Depth(SceneObject o)
+    {
+        var d = 0;
+        for (var t = o.Transform.Parent; t is not null; t = t.Parent) d++;
+        return d;
+    }
+
+    private void Press(PointerEventData e, RaycastResult hit)
+    {
+        e.IsPressed = true;
+        e.EligibleForClick = true;
+        e.IsDragging = false;
+        e.PressPosition = e.Position;
+        e.PressRaycast = hit;
+        e.ResetUsed();
+        var target = hit.IsValid ? hit.Object : null;
+        if (!ReferenceEquals(GetHandler<ISelectHandler>(target), Selected)) SetSelected(null);
+        e.ClickTarget = GetHandler<IPointerClickHandler>(target);
+        e.Pressed = ExecuteHierarchy<IPointerDownHandler>(target, h => h.OnPointerDown(e)) ?? e.ClickTarget;
+        e.DragTarget = GetHandler<IDragHandler>(target);
+        e.ClickCount = 1;
+    }
+
+    private void Drag(PointerEventData e)
+    {
+        if (e.DragTarget is not { } drag || !drag.IsAlive()) return;
+        if (!e.IsDragging && Vector2.Distance(e.Position, e.PressPosition) >= DragThreshold)
+        {
+            e.IsDragging = true;
+            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(e));
+            // A drag takes the pointer from the pressed element: it gets its release now and no click.
+            if (e.Pressed is { } pressed && !ReferenceEquals(pressed, drag))
+            {
+                Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+                e.Pressed = null;
+            }
+            e.EligibleForClick = false;
+        }
+        if (e.IsDragging && e.Delta != Vector2.Zero) Execute<IDragHandler>(drag, h => h.OnDrag(e));
+    }
+
+    private void Release(PointerEventData e, RaycastResult hit)
+    {
+        var target = hit.IsValid ? hit.Object : null;
+        if (e.Pressed is { } pressed && pressed.IsAlive()) Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+        var clickHere = GetHandler<IPointerClickHandler>(target);
+        if (e.EligibleForClick && clickHere is not null && ReferenceEquals(clickHere, e.ClickTarget))
+            Execute<IPointerClickHandler>(clickHere, h => h.OnPointerClick(e));
+        if (e.IsDragging && e.DragTarget is { } drag && drag.IsAlive()) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(e));
+        e.IsPressed = false;
+        e.IsDragging = false;
+        e.EligibleForClick = false;
+        e.Pressed = null;
+        e.DragTarget = null;
+        e.ClickTarget = null;
+    }
+
+    // ---------------------------------------------------------------- dispatch
+
+    /// <summary>The nearest object, from <paramref name="start"/> up, with an enabled handler of the kind.</summary>
+    public static SceneObject? GetHandler<T>(SceneObject? start) where T : class
+    {
+        for (var t = start?.Transform; t is not null; t = t.Parent)
+            foreach (var c in t.SceneObject.Components)
+                if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
+        return null;
+    }
+
+    /// <summary>Calls the handler on every enabled component of the object that has it; a failing handler is reported and the rest still run.</summary>
+    public bool Execute<T>(SceneObject obj, Action<T> call) where T : class
+    {
+        var any = false;
+        foreach (var c in obj.Components.ToArray())
+        {
+            if (c is not T h || !c.IsActiveAndEnabled) continue;
+            any = true;
+            try { call(h); }
+            catch (Exception ex) { Game.Log.CallbackFailed(c, typeof(T).Name, ex); }
+        }
+        return any;
+    }
+
+    private SceneObject? ExecuteHierarchy<T>(SceneObject? start, Action<T> call) where T : class
+    {
+        var target = GetHandler<T>(start);
+        if (target is not null) Execute(target, call);
+        return target;
+    }
+}
+
+/// <summary>Clips the drawing and the hit testing of the object's descendants to its rectangle (a scroll view's viewport).</summary>
+public sealed class RectMask : Component
+{
+}
+
+public static class UiGameExtensions
+{
+    /// <summary>The game's UI system, added on first use.</summary>
+    public static UiSystem Ui(this Game game) => game.Systems.GetOrAdd<UiSystem>();
+}
