@@ -31,8 +31,10 @@ public sealed class DesktopSession : IDisposable
     public EmbeddedHost Host { get; }
     /// <summary>The embedded answers (profile, defaults, --host-answers); the link uses them while no client is connected.</summary>
     public HostAnswerBook Answers { get; }
-    /// <summary>The link host when --link was given; the simulated equipment stays off then, the bridge brings the data.</summary>
+    /// <summary>The link host once opened (--link); null while composing.</summary>
     public LinkHost? Link { get; private set; }
+    /// <summary>An outside bridge plays the host (--link): it brings the equipment data, so nothing is simulated.</summary>
+    public bool UsesLink => Options.LinkPort is not null;
     public HostLog? HostLog { get; private set; }
     public DataDirectory? Data { get; private set; }
     /// <summary>The scene opened first: the start-up scene, or the one --scene names.</summary>

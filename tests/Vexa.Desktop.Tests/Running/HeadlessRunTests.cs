@@ -54,6 +54,26 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void TheDataFolderHoldsTheSettingsFileAndTheLog()
+    {
+        using var dir = new TempDir();
+        var data = dir.File("data");
+        var options = new Vexa.Desktop.Options.DesktopOptions { Headless = true, DataDir = data };
+        var inputs = Vexa.Desktop.Options.DesktopInputs.Load(options);
+        using (var session = DesktopSession.Create(options, inputs, new StringWriter()))
+        {
+            session.Open(data, new StringWriter(), new StringWriter());
+            session.Game.Step(HeadlessLoop.FrameSeconds);
+            session.Game.Settings.SetInt("BjMusic", 1);
+            session.Game.Log.Info("a line for the log");
+            session.Game.Step(HeadlessLoop.FrameSeconds);
+            Assert.Equal(Path.GetFullPath(data), session.Game.App.PersistentDataPath);
+        }
+        Assert.Equal(1, new Vexa.Engine.FileSettingsStore(Path.Combine(data, "settings.json")).GetInt("BjMusic"));
+        Assert.Contains("a line for the log", File.ReadAllText(Path.Combine(data, "logs", "vexa3d.log")));
+    }
+
+    [Fact]
     public async Task TheBuiltProgramRunsAsAChildProcess()
     {
         var program = Path.Combine(AppContext.BaseDirectory, "vexa3d.dll");
