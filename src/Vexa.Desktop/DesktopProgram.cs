@@ -35,9 +35,7 @@ public static class DesktopProgram
         }
         catch (OptionException ex)
         {
-            stderr.WriteLine($"vexa3d: {ex.Message}");
-            stderr.WriteLine("Run 'vexa3d --help' for the options.");
-            return BadUsage;
+            return Usage(stderr, ex.Message);
         }
 
         if (!options.Headless && !HasDisplay(environment))
@@ -47,11 +45,7 @@ public static class DesktopProgram
         }
 
         using var session = CreateSession(options, inputs, stderr, out var error);
-        if (session is null)
-        {
-            stderr.WriteLine($"vexa3d: {error}");
-            return BadUsage;
-        }
+        if (session is null) return Usage(stderr, error!);
         try
         {
             session.Open(dataRoot, stdout, stderr);
@@ -82,6 +76,13 @@ public static class DesktopProgram
         error = null;
         try { return DesktopSession.Create(options, inputs, stderr); }
         catch (OptionException ex) { error = ex.Message; return null; }
+    }
+
+    private static int Usage(TextWriter stderr, string message)
+    {
+        stderr.WriteLine($"vexa3d: {message}");
+        stderr.WriteLine("Run 'vexa3d --help' for the options.");
+        return BadUsage;
     }
 
     private static bool HasDisplay(Func<string, string?> environment) =>

@@ -56,6 +56,13 @@ public sealed class DesktopSession : IDisposable
     /// <summary>Opens the data folder, the logs and the link, and loads the first scene.</summary>
     public void Open(string dataRoot, TextWriter stdout, TextWriter stderr)
     {
+        // First, so that a port already taken leaves no files behind.
+        if (Options.LinkPort is { } port)
+        {
+            var note = TextWriter.Synchronized(stderr);
+            Link = Own(new LinkHost(port, Host.Messages, Answers, () => Game.Clock.UnscaledTime, note: note.WriteLine));
+            stdout.WriteLine($"vexa3d: link host listening on 127.0.0.1:{Link.Port}");
+        }
         Data = new DataDirectory(dataRoot);
         Data.Create();
         Game.App.PersistentDataPath = Data.Root;
@@ -64,12 +71,6 @@ public sealed class DesktopSession : IDisposable
         Game.Log.AddSink(fileSink);
         if (Options.KeepLog) Game.Log.AddSink(new ConsoleLogSink());
         if (Options.HostLogFile is { } hostLog) HostLog = Own(Hosting.HostLog.Open(hostLog, Game, Host));
-        if (Options.LinkPort is { } port)
-        {
-            var note = TextWriter.Synchronized(stderr);
-            Link = Own(new LinkHost(port, Host.Messages, Answers, () => Game.Clock.UnscaledTime, note: note.WriteLine));
-            stdout.WriteLine($"vexa3d: link host listening on 127.0.0.1:{Link.Port}");
-        }
         Game.Scenes.Load(StartScene);
     }
 

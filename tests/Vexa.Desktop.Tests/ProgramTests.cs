@@ -75,6 +75,32 @@ public class ProgramTests
     }
 
     [Fact]
+    public void ALinkPortInUseExitsWithAMessageAndWritesNothing()
+    {
+        using var dir = new TempDir();
+        var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        try
+        {
+            var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var (code, _, stderr) = Run(["--headless", "--frames", "1", "--link", port, "--data-dir", dir.File("data"), "--host-log", dir.File("h.jsonl")]);
+            Assert.Equal(1, code);
+            Assert.Contains($"cannot listen on 127.0.0.1:{port}", stderr);
+            Assert.Empty(Directory.GetFileSystemEntries(dir.Path));
+        }
+        finally { taken.Stop(); }
+    }
+
+    [Fact]
+    public void ALinkedRunSaysWhereItListens()
+    {
+        using var dir = new TempDir();
+        var (code, stdout, _) = Run(["--headless", "--frames", "2", "--link", "0", "--data-dir", dir.File("data")]);
+        Assert.Equal(0, code);
+        Assert.Matches(@"link host listening on 127\.0\.0\.1:[1-9][0-9]*", stdout);
+    }
+
+    [Fact]
     public void HelpPrintsTheOptionsAndExitsZero()
     {
         var (code, stdout, stderr) = Run(["--help"]);
