@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Vexa.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Engine meshes uploaded to the GPU once and again only when their version changes. Raylib's
+/// meshes take 16-bit indices, so large meshes (terrain) are split into chunks; triangle order is
+/// reversed on upload (the engine winds front faces clockwise, OpenGL counter-clockwise). Meshes not
+/// drawn for a while are released.
+/// </summary>
+public sealed unsafe class GpuMeshes : IDisposable
+{
+    private const int MaxChunkVertices = 65535;
+    private const int EvictAfterFrames = 600;
+
+    private sealed class Entry
+    {
+        public int Version;
+        public int LastUsed;
+        public List<Raylib_cs.Mesh>[] SubMeshes = [];
+    }
+
+    private readonly Dictionary<E.Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    /// <summary>Chunks of one sub-mesh, uploaded if needed.</summary>
+    public List<Raylib_cs.Mesh> Get(E.Mesh mesh, int subMesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var e) || e.Version != mesh.Version)
+        {
+            if (e is not null) Release(e);
+            e = new Entry { Version = mesh.Version, SubMeshes = Upload(mesh) };
+            _entries[mesh] = e;
+        }
+        e.LastUsed = _frame;
+        return e.SubMeshes[Math.Clamp(subMesh, 0, e.SubMeshes.Length - 1)];
+    }
+
+    /// <summary>Once per drawn frame: releases meshes that were not drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        foreach (var (mesh, e) in _entries.ToArray())
+            if (_frame - e.LastUsed > EvictAfterFrames) { Release(e); _entries.Remove(mesh); }
+    }
+
+    private static List<Raylib_cs.Mesh>[] Upload(E.Mesh m)
+    {
+        var subs = m.SubMeshes;
+        var result = new List<Raylib_cs.Mesh>[Math.Max(1, subs.Count)];
+        var normals = m.Normals.Length == m.Vertices.Length ? m.Normals : SmoothNormals(m);
+        for (var s = 0; s < result.Length; s++)
+        {
+            result[s] = new List<Raylib_cs.Mesh>();
+            if (s >= subs.Count) continue;
+            var (start, count) = (subs[s].IndexStart, subs[s].IndexCount);
+            var remap = new Dictionary<int, int>();
+            var verts = new List<int>();
+            var tris = new List<int>();
+            for (var i = start; i + 2 < start + count; i += 3)
+            {
+                if (verts.Count + 3 > MaxChunkVertices)
+                {
+                    result[s].Add(Build(m, normals, verts, tris));
+                    remap.Clear(); verts.Clear(); tris.Clear();
+                }
+                // a, c, b: counter-clockwise for OpenGL.
+                foreach (var src in (ReadOnlySpan<int>)[m.Indices[i], m.Indices[i + 2], m.Indices[i + 1]])
+                {
+                    if (!remap.TryGetValue(src, out var dst)) { dst = verts.Count; remap[src] = dst; verts.Add(src); }
+                    tris.Add(dst);
+                }
+            }
+            if (tris.Count > 0) result[s].Add(Build(m, normals, verts, tris));
+        }
+        return result;
+    }
+
+    private static Raylib_cs.Mesh Build(E.Mesh m, Vector3[] normals, List<int> verts, List<int> tris)
+    {
+        var mesh = new Raylib_cs.Mesh { VertexCount = verts.Count, TriangleCount = tris.Count / 3 };
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(verts.Count * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(verts.Count * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(verts.Count * 2 * sizeof(float)));
+        mesh.Colors = (byte*)RL.MemAlloc((uint)(verts.Count * 4));
+        mesh.Indices = (ushort*)RL.MemAlloc((uint)(tris.Count * sizeof(ushort)));
+        var hasUv = m.Uvs.Length == m.Vertices.Length;
+        var hasColor = m.Colors.Length == m.Vertices.Length;
+        for (var i = 0; i < verts.Count; i++)
+        {
+            var src = verts[i];
+            var p = m.Vertices[src]; var n = normals[src];
+            mesh.Vertices[i * 3] = p.X; mesh.Vertices[i * 3 + 1] = p.Y; mesh.Vertices[i * 3 + 2] = p.Z;
+            mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
+            var uv = hasUv ? m.Uvs[src] : Vector2.Zero;
+            mesh.TexCoords[i * 2] = uv.X; mesh.TexCoords[i * 2 + 1] = uv.Y;
+            var c = hasColor ? m.Colors[src] : E.Color.White;
+            mesh.Colors[i * 4] = c.R8; mesh.Colors[i * 4 + 1] = c.G8; mesh.Colors[i * 4 + 2] = c.B8; mesh.Colors[i * 4 + 3] = c.A8;
+        }
+        for (var i = 0; i < tris.Count; i++) mesh.Indices[i] = (ushort)tris[i];
+        RL.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static Vector3[] SmoothNormals(E.Mesh m)
+    {
+        var copy = new E.Mesh(m.Vertices, m.Indices);
+        copy.RecalculateNormals();
+        return copy.Normals;
+    }
+
+    private static void Release(Entry e)
+    {
+        foreach (var list in e.SubMeshes) foreach (var mesh in list) RL.UnloadMesh(mesh);
+        e.SubMeshes = [];
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Release(e);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Vexa.Engine.Raylib.Text;
+
+namespace Vexa.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws the render world: cameras with a target texture first, then screen cameras, each in depth
+/// order; per camera its clear, the visible opaque surfaces, then the blended ones far to near.
+/// </summary>
+public sealed class SceneDrawer : IDisposable
+{
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly LitShader _shader;
+    private readonly TextDrawer _text;
+    private readonly Texture2D _white;
+    private readonly List<E.Camera> _order = new();
+    private readonly List<(E.Renderer R, float Distance)> _blended = new();
+
+    public SceneDrawer(TextDrawer text)
+    {
+        _text = text;
+        _shader = new LitShader();
+        _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    public GpuTextures Textures => _textures;
+    public bool ShaderValid => _shader.Valid;
+    /// <summary>Surfaces drawn in the last frame (all cameras).</summary>
+    public int DrawnRenderers { get; private set; }
+
+    public void Draw(Game game, int screenWidth, int screenHeight)
+    {
+        var world = game.Systems.GetOrAdd<E.RenderWorld>();
+        world.UpdateVisibility();
+        DrawnRenderers = 0;
+        _order.Clear();
+        foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is not null) _order.Add(c);
+        foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is null) _order.Add(c);
+        foreach (var cam in _order)
+        {
+            if (cam.TargetTexture is { } rt)
+            {
+                RL.BeginTextureMode(_textures.Target(rt));
+                DrawCamera(world, cam, rt.Width, rt.Height);
+                RL.EndTextureMode();
+            }
+            else DrawCamera(world, cam, screenWidth, screenHeight);
+        }
+        _meshes.EndFrame();
+    }
+
+    private void DrawCamera(E.RenderWorld world, E.Camera cam, int fullW, int fullH)
+    {
+        var (x, y, w, h) = cam.PixelRect;
+        if (w <= 0 || h <= 0) return;
+        var settings = world.Settings;
+        var far = cam.EffectiveFar;
+
+        // Clear inside the viewport only.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var fogColor = cam.Clear == E.CameraClear.SolidColor ? cam.BackgroundColor : settings.FogColor ?? settings.SkyHorizon;
+        switch (cam.Clear)
+        {
+            case E.CameraClear.SolidColor:
+                RL.ClearBackground(Space.ToRaylib(cam.BackgroundColor));
+                break;
+            case E.CameraClear.Sky:
+                RL.ClearBackground(Space.ToRaylib(settings.SkyHorizon));
+                DrawSky(cam, settings, x, y, w, h, fullH, far);
+                break;
+            case E.CameraClear.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+        Rlgl.DrawRenderBatchActive();
+
+        // 3D: our own matrices, so the viewport's aspect and the clip planes are the camera's.
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(x, y, w, h);
+        var eye = Space.ToRaylib(cam.Transform.Position);
+        var forward = Space.ToRaylib(cam.Transform.Forward);
+        var up = Space.ToRaylib(cam.Transform.Up);
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * Rotations.Deg2Rad, (float)w / h, cam.NearClip, far));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
+        Rlgl.EnableDepthTest();
+
+        var light = world.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        var lightDir = light is null ? new Vector3(0, -1, 0) : Space.ToRaylib(light.Transform.Forward);
+        var lightColor = light is null ? Vector3.Zero : Space.Rgb(light.Color) * light.Intensity;
+        var fogRange = settings.Fog ? new Vector2(far * Math.Clamp(settings.FogStart, 0f, 0.999f), far) : Vector2.Zero;
+        _shader.SetScene(Vector3.Normalize(lightDir), lightColor, Space.Rgb(settings.Ambient), eye, Space.Rgb(fogColor), fogRange);
+
+        var frustum = new E.Frustum(cam.ViewProjection);
+        var camPos = cam.Transform.Position;
+        _blended.Clear();
+        foreach (var r in world.Renderers)
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var bounds = r.WorldBounds;
+            if (!frustum.Intersects(bounds)) continue;
+            if (r is E.MeshRenderer mr && mr.Materials.Any(m => m.IsTransparent) || r is E.TextMesh)
+                _blended.Add((r, Vector3.DistanceSquared(bounds.Center, camPos)));
+            else DrawRenderer(r, blendedPass: false);
+        }
+        if (_blended.Count > 0)
+        {
+            _blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            foreach (var (r, _) in _blended) DrawRenderer(r, blendedPass: true);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.Viewport(0, 0, fullW, fullH);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawSky(E.Camera cam, E.RenderSettings s, int x, int y, int w, int h, int fullH, float far)
+    {
+        var flat = cam.Transform.Forward with { Y = 0 };
+        float horizon; // 0..1 from the viewport's bottom
+        if (flat.LengthSquared() < 1e-6f) horizon = cam.Transform.Forward.Y > 0 ? -1f : 2f;
+        else horizon = cam.WorldToViewportPoint(cam.Transform.Position + Vector3.Normalize(flat) * far * 0.5f).Y;
+        var top = fullH - (y + h);
+        var horizonY = (int)(fullH - (y + horizon * h));
+        if (horizonY > top) RL.DrawRectangleGradientV(x, top, w, horizonY - top, Space.ToRaylib(s.SkyTop), Space.ToRaylib(s.SkyHorizon));
+    }
+
+    private void DrawRenderer(E.Renderer r, bool blendedPass)
+    {
+        DrawnRenderers++;
+        var ltw = r.Transform.LocalToWorld;
+        if (r is E.TextMesh tm)
+        {
+            if (tm.Text.Length == 0) return;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableBackfaceCulling();
+            var lh = tm.LineHeight;
+            _text.Draw3D(tm.Text, p => Space.ToRaylib(Vector3.Transform(new Vector3(p.X * lh, p.Y * lh, 0), ltw)), tm.Pivot, Space.ToRaylib(tm.Color));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableBackfaceCulling();
+            return;
+        }
+        if (r is not E.MeshRenderer mr || mr.Mesh is not { } mesh || mesh.Indices.Length == 0) return;
+        var model = Space.ModelMatrix(ltw);
+        var mats = mr.Materials;
+        if (blendedPass) Rlgl.DisableDepthMask();
+        for (var i = 0; i < mats.Length; i++)
+        {
+            var m = mats[i];
+            if (m is null) continue;
+            var tex = _textures.Get(m.Texture) ?? _white;
+            _shader.SetMaterial(Space.ToRaylib(m.Color), tex, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), Space.Rgb(m.Emission), m.Unlit);
+            foreach (var chunk in _meshes.Get(mesh, Math.Min(i, mesh.SubMeshes.Count - 1))) RL.DrawMesh(chunk, _shader.Material, model);
+        }
+        if (blendedPass) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+}

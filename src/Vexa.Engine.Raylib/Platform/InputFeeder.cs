@@ -1,0 +1,65 @@
+using System.Numerics;
+
+namespace Vexa.Engine.Raylib.Platform;
+
+/// <summary>
+/// Copies the window's keyboard and mouse into the engine's input before each step. The mouse is the
+/// primary pointer, with y turned to count up from the bottom; Escape is an ordinary key (the back key).
+/// </summary>
+public static class InputFeeder
+{
+    private static readonly (Key Engine, KeyboardKey Window)[] Keys = BuildKeys();
+
+    private static (Key, KeyboardKey)[] BuildKeys()
+    {
+        var list = new List<(Key, KeyboardKey)>();
+        for (var i = 0; i < 26; i++) list.Add((Key.A + i, KeyboardKey.A + i));
+        for (var i = 0; i < 10; i++) list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        for (var i = 0; i < 12; i++) list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        list.AddRange(
+        [
+            (Key.Space, KeyboardKey.Space), (Key.Return, KeyboardKey.Enter), (Key.Return, KeyboardKey.KpEnter),
+            (Key.Escape, KeyboardKey.Escape), (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+            (Key.Delete, KeyboardKey.Delete), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Plus, KeyboardKey.Equal), (Key.Plus, KeyboardKey.KpAdd), (Key.Minus, KeyboardKey.Minus), (Key.Minus, KeyboardKey.KpSubtract),
+        ]);
+        return list.ToArray();
+    }
+
+    public static void Feed(Input input, int screenHeight)
+    {
+        var held = new HashSet<Key>();
+        var tapped = new HashSet<Key>();
+        foreach (var (k, w) in Keys)
+        {
+            if (RL.IsKeyDown(w)) held.Add(k);
+            else if (RL.IsKeyPressed(w)) tapped.Add(k); // pressed and released between two frames
+        }
+        foreach (var (k, _) in Keys)
+        {
+            if (held.Contains(k)) input.SetKey(k, true);
+            else if (tapped.Contains(k) && !input.GetKey(k)) input.TapKey(k);
+            else input.SetKey(k, false);
+        }
+        var m = RL.GetMousePosition();
+        input.SetPointer(new Vector2(m.X, screenHeight - m.Y), RL.IsCursorOnScreen());
+        Button(input, 0, MouseButton.Left);
+        Button(input, 1, MouseButton.Right);
+        Button(input, 2, MouseButton.Middle);
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0) input.AddScroll(wheel);
+        for (var c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed()) input.AddTypedText(char.ConvertFromUtf32(c));
+    }
+
+    private static void Button(Input input, int index, MouseButton button)
+    {
+        var down = RL.IsMouseButtonDown(button);
+        if (!down && RL.IsMouseButtonPressed(button) && !input.GetMouseButton(index)) input.SetMouseButton(index, true); // a click shorter than a frame
+        input.SetMouseButton(index, down);
+    }
+}

@@ -1,0 +1,120 @@
+using Vexa.Engine.Audio;
+using Vexa.Engine.Raylib.Drawing;
+using Vexa.Engine.Raylib.Platform;
+using Vexa.Engine.Raylib.Text;
+
+namespace Vexa.Engine.Raylib;
+
+/// <summary>
+/// Runs a game in a native window: the engine's loop on the real clock at the application's target
+/// frame rate, drawing every frame, input from the window, sound when a device exists.
+/// </summary>
+public static class RaylibWindow
+{
+    /// <summary>Longest frame the game is told about (a stall, a dragged window).</summary>
+    private const float MaxFrameSeconds = 0.25f;
+
+    /// <summary>Why no window can open here, or null when a display exists. Raylib aborts inside its window call without one.</summary>
+    public static string? MissingDisplay(Func<string, string?>? environment = null)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set). Run with --headless to run without a window.";
+    }
+
+    /// <summary>Opens the window and runs until the game quits, the window closes, a limit is reached or a stop is asked for. Returns the frames run.</summary>
+    public static long Run(Game game, WindowSettings settings, CancellationToken stop = default)
+    {
+        if (MissingDisplay() is { } why) throw new InvalidOperationException(why);
+        var app = game.App;
+        var flags = ConfigFlags.Msaa4xHint;
+        if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
+        RL.SetConfigFlags(flags);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(Math.Max(64, settings.Width), Math.Max(64, settings.Height), settings.Title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened.");
+        RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
+        if (settings.FullScreen) { RL.ToggleFullscreen(); app.FullScreen = true; }
+        app.IsHeadless = false;
+        app.ScreenWidth = RL.GetScreenWidth();
+        app.ScreenHeight = RL.GetScreenHeight();
+        var fps = app.TargetFrameRate;
+        RL.SetTargetFPS(Math.Max(0, fps));
+
+        var atlas = new GlyphAtlas(FontFinder.FindCandidates(), game.Log);
+        var text = new TextDrawer(atlas);
+        var scene = new SceneDrawer(text);
+        if (!scene.ShaderValid) game.Log.Warning("drawing: the lighting shader did not compile; surfaces are drawn unlit.");
+        var audioSystem = game.Systems.GetOrAdd<AudioSystem>();
+        var audio = RaylibAudioBackend.Open(game.Log);
+        if (audio is not null) audioSystem.Backend = audio;
+        var world = game.Systems.GetOrAdd<E.RenderWorld>();
+
+        long frames = 0;
+        try
+        {
+            while (!game.HasQuit)
+            {
+                frames++;
+                var dt = frames == 1 ? 1f / Math.Max(1, fps) : Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameSeconds);
+                var last = stop.IsCancellationRequested || RL.WindowShouldClose()
+                    || frames >= settings.Frames || game.Clock.UnscaledTime + dt >= settings.Seconds - 1e-6;
+                if (last)
+                {
+                    app.Quit();
+                    if (settings.ScreenshotFile is { } shot) world.RequestScreenshot(shot);
+                }
+                FollowWindow(app);
+                InputFeeder.Feed(game.Input, app.ScreenHeight);
+                game.Step(dt);
+                if (app.TargetFrameRate != fps) { fps = app.TargetFrameRate; RL.SetTargetFPS(Math.Max(0, fps)); }
+
+                RL.BeginDrawing();
+                RL.ClearBackground(Raylib_cs.Color.Black);
+                scene.Draw(game, app.ScreenWidth, app.ScreenHeight);
+                Rlgl.DrawRenderBatchActive();
+                while (world.TryTakeScreenshotRequest(out var path)) SaveScreenshot(path, game.Log);
+                RL.EndDrawing();
+            }
+        }
+        finally
+        {
+            var missing = atlas.Missing.Take(20).Select(c => $"U+{c:X4}");
+            game.Log.Info($"fonts: {atlas.MissingCount} glyphs missing{(atlas.MissingCount > 0 ? ": " + string.Join(" ", missing) : "")}");
+            if (audio is not null) { audioSystem.Backend = null; audio.Dispose(); }
+            scene.Dispose();
+            atlas.Dispose();
+            RL.CloseWindow();
+            app.IsHeadless = true;
+        }
+        return frames;
+    }
+
+    private static void FollowWindow(AppServices app)
+    {
+        if (RL.IsKeyPressed(KeyboardKey.F11)) app.FullScreen = !app.FullScreen;
+        if (app.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+        app.ScreenWidth = RL.GetScreenWidth();
+        app.ScreenHeight = RL.GetScreenHeight();
+    }
+
+    /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>
+    private static void SaveScreenshot(string path, Logger log)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            var image = RL.LoadImageFromScreen();
+            var ok = RL.ExportImage(image, full);
+            RL.UnloadImage(image);
+            if (ok) log.Info($"screenshot: saved {full}");
+            else log.Error($"screenshot: could not write {full}");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"screenshot: could not write {path}: {ex.Message}");
+        }
+    }
+}

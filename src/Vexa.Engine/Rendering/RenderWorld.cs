@@ -1,0 +1,122 @@
+namespace Vexa.Engine.Rendering;
+
+/// <summary>
+/// What the drawing side reads each frame: the enabled cameras, renderers and lights, the scene's
+/// sky, ambient light and fog, and pending screenshots. Components register themselves while enabled,
+/// so drawing never walks the scene graph.
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    private readonly List<Camera> _cameras = new();
+    private readonly List<Renderer> _renderers = new();
+    private readonly List<DirectionalLight> _lights = new();
+    private readonly Dictionary<PrimitiveShape, Mesh> _primitives = new();
+    private readonly Queue<string> _screenshots = new();
+    private bool _camerasDirty;
+    private int _cameraOrder;
+
+    public RenderSettings Settings { get; } = new();
+
+    /// <summary>Enabled cameras, lowest depth first (equal depths in the order they were enabled).</summary>
+    public IReadOnlyList<Camera> Cameras
+    {
+        get
+        {
+            if (_camerasDirty)
+            {
+                _cameras.Sort((a, b) => a.Depth != b.Depth ? a.Depth.CompareTo(b.Depth) : a.Order.CompareTo(b.Order));
+                _camerasDirty = false;
+            }
+            return _cameras;
+        }
+    }
+
+    public IReadOnlyList<Renderer> Renderers => _renderers;
+    public IReadOnlyList<DirectionalLight> Lights => _lights;
+
+    /// <summary>The first enabled camera tagged "MainCamera", in depth order.</summary>
+    public Camera? MainCamera
+    {
+        get { foreach (var c in Cameras) if (c.SceneObject.CompareTag("MainCamera")) return c; return null; }
+    }
+
+    /// <summary>The game's shared mesh of a built-in shape (made on first use).</summary>
+    public Mesh Primitive(PrimitiveShape shape)
+    {
+        if (!_primitives.TryGetValue(shape, out var m)) _primitives[shape] = m = Primitives.Create(shape);
+        return m;
+    }
+
+    /// <summary>Saves the next drawn frame to a PNG file (the window does it after drawing, before showing the frame).</summary>
+    public void RequestScreenshot(string path) => _screenshots.Enqueue(path);
+
+    /// <summary>Pending screenshot paths, oldest first; the drawing side takes them.</summary>
+    public bool TryTakeScreenshotRequest(out string path) => _screenshots.TryDequeue(out path!);
+
+    /// <summary>
+    /// Runs every camera's visibility test over the renderers and calls the became-visible and
+    /// became-invisible callbacks on changes. The drawing side calls it once per drawn frame.
+    /// </summary>
+    public void UpdateVisibility()
+    {
+        var cams = Cameras;
+        var frustums = new Frustum[cams.Count];
+        for (var i = 0; i < cams.Count; i++) frustums[i] = new Frustum(cams[i].ViewProjection);
+        foreach (var r in _renderers.ToArray())
+        {
+            if (!r.IsActiveAndEnabled) continue;
+            var seen = false;
+            if (frustums.Length > 0)
+            {
+                var b = r.WorldBounds;
+                foreach (var f in frustums) if (f.Intersects(b)) { seen = true; break; }
+            }
+            SetVisible(r, seen);
+        }
+    }
+
+    // ---- registration (components call these while enabled) ----
+
+    internal void Add(Camera c) { if (_cameras.Contains(c)) return; c.Order = _cameraOrder++; _cameras.Add(c); _camerasDirty = true; }
+    internal void Remove(Camera c) => _cameras.Remove(c);
+    internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
+    internal void Remove(Renderer r) { _renderers.Remove(r); SetVisible(r, false); }
+    internal void Add(DirectionalLight l) { if (!_lights.Contains(l)) _lights.Add(l); }
+    internal void Remove(DirectionalLight l) => _lights.Remove(l);
+
+    /// <summary>Camera depth changed: re-sort before the next draw.</summary>
+    internal void CamerasChanged() => _camerasDirty = true;
+
+    private void SetVisible(Renderer r, bool visible)
+    {
+        if (r.IsVisible == visible) return;
+        r.IsVisible = visible;
+        if (r.SceneObject is null || r.SceneObject.IsDestroyed) return;
+        foreach (var c in r.SceneObject.Components.ToArray())
+        {
+            if (c is not IVisibilityCallbacks cb) continue;
+            try { if (visible) cb.OnBecameVisible(); else cb.OnBecameInvisible(); }
+            catch (Exception ex) { Game.Log.CallbackFailed(c, visible ? "OnBecameVisible" : "OnBecameInvisible", ex); }
+        }
+    }
+}
+
+/// <summary>Scene-wide look: sky gradient, ambient light, fog.</summary>
+public sealed class RenderSettings
+{
+    public Color SkyTop { get; set; } = new(0.23f, 0.45f, 0.78f);
+    public Color SkyHorizon { get; set; } = new(0.72f, 0.83f, 0.93f);
+    /// <summary>Light that reaches every surface, whatever its facing.</summary>
+    public Color Ambient { get; set; } = new(0.42f, 0.45f, 0.5f);
+    public bool Fog { get; set; } = true;
+    /// <summary>Fog colour; by default the horizon's.</summary>
+    public Color? FogColor { get; set; }
+    /// <summary>Fog starts at this fraction of the camera's drawn far distance and is full at its end.</summary>
+    public float FogStart { get; set; } = 0.6f;
+}
+
+public static class RenderingGameExtensions
+{
+    /// <summary>The game's render world (added on first use).</summary>
+    public static RenderWorld Rendering(this Game game) => game.Systems.GetOrAdd<RenderWorld>();
+}
