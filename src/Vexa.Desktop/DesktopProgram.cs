@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Vexa.Desktop.Options;
 using Vexa.Desktop.Running;
+using Vexa.Engine.Raylib;
 
 namespace Vexa.Desktop;
 
@@ -62,12 +63,20 @@ public static class DesktopProgram
         }
 
         var limits = new RunLimits(options.Frames, options.Seconds, options.ScreenshotFile);
-        if (!options.Headless)
+        if (options.Headless)
         {
-            // The window runner of Vexa.Engine.Raylib takes over here once it exists.
-            stderr.WriteLine("vexa3d: this build has no window yet; running headless.");
+            HeadlessLoop.Run(session.Game, limits, stop);
+            return Ok;
         }
-        HeadlessLoop.Run(session.Game, limits, stop);
+        try
+        {
+            RaylibWindow.Run(session.Game, new WindowSettings { Frames = limits.Frames, Seconds = limits.Seconds, ScreenshotFile = limits.ScreenshotFile }, stop);
+        }
+        catch (InvalidOperationException ex)
+        {
+            stderr.WriteLine($"vexa3d: {ex.Message}");
+            return Failed;
+        }
         return Ok;
     }
 

@@ -18,6 +18,7 @@ public static class EngineCheckScene
     {
         var spinner = ctx.Create("Spinner");
         spinner.AddComponent<Spin>();
+        EngineCheckView.Build(ctx, spinner);
         ctx.Create("GameManager").AddComponent<EngineCheckReceiver>();
     }
 }

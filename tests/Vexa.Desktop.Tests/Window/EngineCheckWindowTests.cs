@@ -1,0 +1,78 @@
+using System.Numerics;
+using StbImageSharp;
+using Vexa.Desktop.Scenes;
+
+namespace Vexa.Desktop.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class EngineCheckWindowTests
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    [WindowFact]
+    public void DrawsTheSceneWithChineseTextAndSavesTheFrame()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("engine-check.png");
+        var run = ProgramRun.Start(Timeout, "--scene", "EngineCheck", "--frames", "30", "--screenshot", shot, "--data-dir", dir.File("data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var log = File.ReadAllText(Path.Combine(dir.File("data"), "logs", "vexa3d.log"));
+        Assert.Contains("fonts: 0 glyphs missing", log);
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + log);
+
+        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        Assert.True(img.Width >= 320 && img.Height >= 180, $"screenshot is {img.Width}x{img.Height}");
+
+        // Not blank: a sky gradient, ground and a box give many colours.
+        var colours = new HashSet<int>();
+        for (var i = 0; i < img.Data.Length; i += 3 * 7) colours.Add(img.Data[i] << 16 | img.Data[i + 1] << 8 | img.Data[i + 2]);
+        Assert.True(colours.Count > 40, $"only {colours.Count} colours: the frame looks blank");
+
+        // The lit orange box stands in the lower middle.
+        var (r, g, b) = Pixel(img, img.Width / 2, (int)(img.Height * 0.6f));
+        Assert.True(r > g + 40 && r > b + 40, $"expected the box at the centre below the horizon, found ({r},{g},{b})");
+
+        // Both lines are drawn, and the Chinese one is not the "??" stand-in.
+        var chinese = TextMask(img, EngineCheckView.ChineseCentre);
+        var question = TextMask(img, EngineCheckView.QuestionCentre);
+        var inkChinese = chinese.Count(x => x);
+        var inkQuestion = question.Count(x => x);
+        Assert.True(inkChinese > 200 && inkQuestion > 100, $"text ink: Chinese {inkChinese}, question marks {inkQuestion}");
+        var differing = chinese.Zip(question).Count(p => p.First != p.Second);
+        Assert.True(differing > 0.3 * Math.Max(inkChinese, inkQuestion), $"the Chinese line looks like the \"??\" line ({differing} differing pixels)");
+    }
+
+    [Fact]
+    public void WithoutADisplayTheProgramNamesItAndTheHeadlessOption()
+    {
+        var missing = Vexa.Engine.Raylib.RaylibWindow.MissingDisplay(_ => null);
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.NotNull(missing);
+            Assert.Contains("DISPLAY", missing);
+            Assert.Contains("--headless", missing);
+        }
+        Assert.Null(Vexa.Engine.Raylib.RaylibWindow.MissingDisplay(n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null));
+    }
+
+    private static (int R, int G, int B) Pixel(ImageResult img, int x, int y)
+    {
+        var i = (y * img.Width + x) * 3;
+        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
+    }
+
+    /// <summary>Near-white pixels in a box around a window fraction (the text is white on the blue sky).</summary>
+    private static bool[] TextMask(ImageResult img, Vector2 centre)
+    {
+        int w = img.Width / 5, h = img.Height / 6;
+        int x0 = (int)(centre.X * img.Width) - w / 2, y0 = (int)(centre.Y * img.Height) - h / 2;
+        var mask = new bool[w * h];
+        for (var y = 0; y < h; y++)
+            for (var x = 0; x < w; x++)
+            {
+                var (r, g, b) = Pixel(img, Math.Clamp(x0 + x, 0, img.Width - 1), Math.Clamp(y0 + y, 0, img.Height - 1));
+                mask[y * w + x] = r > 200 && g > 200 && b > 200;
+            }
+        return mask;
+    }
+}
