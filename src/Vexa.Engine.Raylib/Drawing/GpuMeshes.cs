@@ -97,8 +97,8 @@ public sealed unsafe class GpuMeshes : IDisposable
             mesh.Normals[i * 3] = n.X; mesh.Normals[i * 3 + 1] = n.Y; mesh.Normals[i * 3 + 2] = n.Z;
             var uv = hasUv ? m.Uvs[src] : Vector2.Zero;
             mesh.TexCoords[i * 2] = uv.X; mesh.TexCoords[i * 2 + 1] = uv.Y;
-            var c = hasColor ? m.Colors[src] : E.Color.White;
-            mesh.Colors[i * 4] = c.R8; mesh.Colors[i * 4 + 1] = c.G8; mesh.Colors[i * 4 + 2] = c.B8; mesh.Colors[i * 4 + 3] = c.A8;
+            var (cr, cg, cb, ca) = (hasColor ? m.Colors[src] : Color.White).ToBytes();
+            mesh.Colors[i * 4] = cr; mesh.Colors[i * 4 + 1] = cg; mesh.Colors[i * 4 + 2] = cb; mesh.Colors[i * 4 + 3] = ca;
         }
         for (var i = 0; i < tris.Count; i++) mesh.Indices[i] = (ushort)tris[i];
         RL.UploadMesh(ref mesh, false);

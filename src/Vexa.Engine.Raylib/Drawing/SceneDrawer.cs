@@ -157,7 +157,7 @@ public sealed class SceneDrawer : IDisposable
         {
             var m = mats[i];
             if (m is null) continue;
-            var tex = _textures.Get(m.Texture) ?? _white;
+            var tex = m.Texture is { } picture ? _textures.Get(picture, repeat: true) : _white;
             _shader.SetMaterial(Space.ToRaylib(m.Color), tex, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), Space.Rgb(m.Emission), m.Unlit);
             foreach (var chunk in _meshes.Get(mesh, Math.Min(i, mesh.SubMeshes.Count - 1))) RL.DrawMesh(chunk, _shader.Material, model);
         }

@@ -15,7 +15,7 @@ public static class Space
     /// <summary>An engine local-to-world matrix as a Raylib model matrix.</summary>
     public static Matrix4x4 ModelMatrix(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * Mirror);
 
-    public static Raylib_cs.Color ToRaylib(E.Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    public static Raylib_cs.Color ToRaylib(Color c) { var (r, g, b, a) = c.ToBytes(); return new(r, g, b, a); }
 
-    public static Vector3 Rgb(E.Color c) => new(c.R, c.G, c.B);
+    public static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.UI;
 
 namespace Vexa.Engine.Rendering;
 
@@ -11,6 +12,7 @@ public sealed class Material
     public string Name { get; set; } = "";
     /// <summary>Base colour; alpha below 1 draws the surface blended, after the opaque ones.</summary>
     public Color Color { get; set; } = Color.White;
+    /// <summary>Sampled with repeat, so UVs beyond 0..1 tile it (terrain, road surfaces).</summary>
     public Texture? Texture { get; set; }
     public Vector2 TextureScale { get; set; } = Vector2.One;
     public Vector2 TextureOffset { get; set; }
