@@ -113,21 +113,17 @@ public sealed class InfoData : Singleton<InfoData>
     private IEnumerator RepollLimits()
     {
         Game.Log.Info(CoreLog.WaitForLoadingScene);
-        if (version == 1)
+        // A re-read replaces the whole profile, version included: a version-1 profile that turns into
+        // version 2 leaves the resistance loop and waits for its slope limit instead.
+        while (version == 1 && maxLevel == -1)
         {
-            while (maxLevel == -1)
-            {
-                yield return Wait.Seconds(1);
-                if (!Reread()) yield break;
-            }
+            yield return Wait.Seconds(1);
+            if (!Reread()) yield break;
         }
-        if (version == 2)
+        while (version == 2 && maxSlope == -1)
         {
-            while (maxSlope == -1)
-            {
-                yield return Wait.Seconds(1);
-                if (!Reread()) yield break;
-            }
+            yield return Wait.Seconds(1);
+            if (!Reread()) yield break;
         }
     }
 

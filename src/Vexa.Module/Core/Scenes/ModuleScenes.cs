@@ -1,9 +1,27 @@
 namespace Vexa.Module.Core.Scenes;
 
-/// <summary>Every scene of the module with its builder. A scene whose own builder is not written yet shows its name and an exit.</summary>
+/// <summary>
+/// Every scene of the module with its builder. A scene that the routing or the menu can reach but whose
+/// own builder is not written yet is a placeholder that shows its name and the exit.
+/// </summary>
 public static class ModuleScenes
 {
+    /// <summary>Scenes the routing and the in-house menu reach whose contents are not built here.</summary>
+    public static readonly string[] Placeholders =
+    [
+        SceneNames.SceneHome, SceneNames.VrSceneHome, SceneNames.ChoseCoachingModel, SceneNames.BoatSceneHome,
+        SceneNames.VrBoatSceneHome, SceneNames.RunSceneHome, SceneNames.Lobby, SceneNames.VrRunSceneHome,
+        SceneNames.MotionLobby, SceneNames.FreeBoatRace, SceneNames.BoatRace5, SceneNames.PrefabsXuanze,
+        SceneNames.DsicoScene, SceneNames.MenuMain, SceneNames.MenuLobbyRoom, SceneNames.RaceTrack4,
+        SceneNames.RaceTrack5,
+    ];
+
     public static void RegisterAll(Game game)
     {
+        game.Scenes.Register(SceneNames.StartUp, StartUpScenes.BuildStartUp);
+        game.Scenes.Register(SceneNames.Loading, StartUpScenes.BuildLoading);
+        game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        foreach (var name in Placeholders)
+            if (!game.Scenes.IsRegistered(name)) game.Scenes.Register(name, PlaceholderScene.For(name));
     }
 }

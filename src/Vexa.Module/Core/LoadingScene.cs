@@ -1,0 +1,26 @@
+using Vexa.Module.Core.Scenes;
+
+namespace Vexa.Module.Core;
+
+/// <summary>The scene "Loading": loads <see cref="Globe.loadSceneName"/> while showing the progress.</summary>
+public sealed class LoadingScene : Component
+{
+    public UiText? pressNumber;
+    public SceneLoad? async;
+    public float progressValue;
+
+    protected override void Awake() => Game.App.Orientation = "LandscapeLeft";
+
+    protected override void Start()
+    {
+        Game.Log.Info("scene name:" + Globe.loadSceneName);
+        async = Game.Scenes.LoadAsync(Globe.loadSceneName);
+    }
+
+    protected override void Update()
+    {
+        if (async is null || async.IsDone) return;
+        progressValue = LoadProgress.Shown(async.Progress);
+        SceneUi.Set(pressNumber, LoadProgress.Text(async.Progress));
+    }
+}

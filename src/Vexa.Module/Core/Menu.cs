@@ -1,0 +1,124 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Vexa.Module.Core;
+
+/// <summary>The XR session the VR switch starts.</summary>
+public interface IXrSession
+{
+    /// <summary>Initialises the loader; the routine ends when it is done.</summary>
+    IEnumerator InitializeLoader();
+    bool LoaderActive { get; }
+    void StartSubsystems();
+}
+
+/// <summary>The in-house menu: scene buttons, the VR switch and the lake race.</summary>
+public sealed class Menu : Component
+{
+    public SceneObject? flatCanvas;
+    public SceneObject? flatCamera;
+    public SceneObject? flatInputSystem;
+    public SceneObject? vrCanvas;
+    public SceneObject? vrCamera;
+    public SceneObject? vrController;
+    /// <summary>The music player's object; its child "Panel" is moved out of sight in VR.</summary>
+    public SceneObject? musicPlayer;
+    public SceneObject? musicPanel;
+
+    private static readonly Dictionary<string, string> ModeIds = new(StringComparer.Ordinal)
+    {
+        ["main"] = "51", ["lobbyRoom"] = "52", ["RaceTrack4"] = "53", ["RaceTrack5"] = "54",
+    };
+
+    protected override void Awake()
+    {
+        var lobbyManager = Game.Find("LobbyManager");
+        if (lobbyManager is not null) Game.Destroy(lobbyManager);
+        var music = Neighbours.Music(Game);
+        music?.stopPlayMusic();
+        if (music is { isFirst: false }) music.setArrowActive(true);
+        if (Globe.isVRModel) ShowVrObjects();
+    }
+
+    public void goSence(string name)
+    {
+        Globe.loadSceneName = name;
+        if (ModeIds.TryGetValue(name, out var mode)) Globe.modeId = mode;
+        Game.Scenes.Load(Scenes.SceneNames.Loading);
+    }
+
+    public void changeToVR()
+    {
+        musicPanel = musicPlayer?.Transform.Find("Panel")?.SceneObject;
+        if (musicPanel.IsAlive())
+        {
+            var p = musicPanel!.Transform.LocalPosition;
+            musicPanel.Transform.LocalPosition = new Vector3(p.X, -300, p.Z);
+        }
+        ShowVrObjects();
+        Globe.isVRModel = true;
+        StartRoutine(StartXR(), "StartXR");
+    }
+
+    private IEnumerator StartXR()
+    {
+        Game.Log.Info("Initializing XR...");
+        var xr = Neighbours.Find<IXrSession>(Game);
+        if (xr is not null) yield return xr.InitializeLoader();
+        if (xr is not { LoaderActive: true })
+        {
+            Game.Log.Error("Initializing XR Failed.");
+            yield break;
+        }
+        Game.Log.Info("XR initialized.");
+        Game.Log.Info("Starting XR...");
+        xr.StartSubsystems();
+        Game.Log.Info("XR started.");
+    }
+
+    public void goNetLakeRaceSence()
+    {
+        try
+        {
+            var lobby = Globa.Instance.lobbyObj;
+            if (lobby.IsAlive()) lobby!.SetActive(true);
+        }
+        catch (Exception)
+        {
+            Game.Log.Info("set error");
+        }
+        Globe.loadSceneName = "lobbyRoom";
+        Game.Scenes.Load("loading");
+    }
+
+    private void ShowVrObjects()
+    {
+        flatCanvas?.SetActive(false);
+        flatCamera?.SetActive(false);
+        flatInputSystem?.SetActive(false);
+        vrCanvas?.SetActive(true);
+        vrCamera?.SetActive(true);
+        vrController?.SetActive(true);
+    }
+}
+
+/// <summary>A settings page of the in-house menu: a settings panel and a help panel.</summary>
+public sealed class Setting : Component
+{
+    public SceneObject? settingsPanel;
+    public SceneObject? helpPanel;
+
+    public void backToMenu() => Game.Scenes.Load(Scenes.SceneNames.Menu);
+
+    public void clickBasicBtn()
+    {
+        helpPanel?.SetActive(false);
+        settingsPanel?.SetActive(true);
+    }
+
+    public void clickHelpingBtn()
+    {
+        settingsPanel?.SetActive(false);
+        helpPanel?.SetActive(true);
+    }
+}

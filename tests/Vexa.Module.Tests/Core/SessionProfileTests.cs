@@ -1,0 +1,187 @@
+using Vexa.Module.Core;
+
+namespace Vexa.Module.Tests.Core;
+
+[Collection(ModuleStateCollection.Name)]
+public class SessionProfileTests
+{
+    private static InfoData Profile(ModuleTestGame t) { var p = InfoData.Instance; t.Game.Step(0); return p; }
+
+    [Fact]
+    public void Reads_every_key_with_quoted_and_bare_values_and_copies_the_scene_code()
+    {
+        var t = new ModuleTestGame().WithScene("A");
+        var p = Profile(t);
+        p.SetUserInfo(Profiles.Make(1, 4, "bike", ("sex", 0), ("circleCnt", 7), ("maxLevel", "-1")));
+        Assert.Equal(1, p.version);
+        Assert.Equal(0, p.sex);
+        Assert.Equal(7, p.circleCnt);
+        Assert.Equal(-1, p.maxLevel);
+        Assert.Equal("4", Globe.sceneType);
+        Assert.Equal("bm", Globa.Instance.SeeOtherUserInfo());
+
+        p.SetUserInfo(Profiles.Make(2, 1, "treadmill", ("maxSpeed", 12.5), ("maxSlope", "-1")));
+        Assert.Equal(12.5f, p.maxSpeed);
+        Assert.Equal(-1, p.maxSlope);
+        Assert.Equal(1, p.isSupportSlope);
+    }
+
+    [Fact]
+    public void A_missing_key_stops_the_reading_there_and_keeps_the_earlier_fields()
+    {
+        var t = new ModuleTestGame().WithScene("A");
+        var p = Profile(t);
+        var ex = Assert.Throws<ProfileReadException>(() => p.SetUserInfo(Profiles.Make(2, 5, "bike", ("city", null), ("province", "north"), ("nickName", "x"))));
+        Assert.Contains("city", ex.Message);
+        Assert.Equal(2, p.version);
+        Assert.Equal("x", p.nickName);
+        Assert.Equal("north", p.province);
+        Assert.Equal("", p.city);
+        Assert.Equal("", p.accountID);
+        Assert.Equal("", Globe.sceneType);
+        Assert.Equal(1, p.scenseType);
+    }
+
+    [Theory]
+    [InlineData("version", "2.0")]
+    [InlineData("version", "")]
+    [InlineData("version", null)]
+    public void An_unreadable_version_stops_before_any_field_changes(string key, string? value)
+    {
+        var t = new ModuleTestGame().WithScene("A");
+        var p = Profile(t);
+        var text = value is null ? Profiles.Make(1, 1, "bike").Replace("\"version\":\"1\"", "\"version\":null") : Profiles.Make(2, 1, "bike", (key, value));
+        Assert.Throws<ProfileReadException>(() => p.SetUserInfo(text));
+        Assert.Equal(1, p.version);
+        Assert.Equal("", p.nickName);
+    }
+
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("")]
+    [InlineData("[]")]
+    public void Text_that_is_not_a_profile_changes_nothing(string text)
+    {
+        var t = new ModuleTestGame().WithScene("A");
+        Assert.Throws<ProfileReadException>(() => Profile(t).SetUserInfo(text));
+        Assert.Equal("", InfoData.Instance.nickName);
+    }
+
+    [Fact]
+    public void The_profile_is_logged_with_the_account_id_masked()
+    {
+        var t = new ModuleTestGame().WithScene("A");
+        Profile(t).SetUserInfo(Profiles.Make(1, 1, "bike"));
+        var line = t.Log.Single(l => l.Text.StartsWith(">>>>>>>>>>>>>>>>>>>>>>>UserInfo:")).Text;
+        Assert.DoesNotContain("0123456789abcdef0123456789abcdef", line);
+        Assert.Contains("\"accountId\":\"****cdef\"", line);
+        Assert.Equal("{\"accountId\" : \"****\"}", ProfileText.MaskAccountId("{\"accountId\" : \"short\"}"));
+        Assert.Equal("{\"accountId\":\"****\",\"x\":1}", ProfileText.MaskAccountId("{\"accountId\":12345,\"x\":1}"));
+    }
+
+    /// <summary>Host answers in turn, then the last one for good; returns how many profile reads happened in the time.</summary>
+    private static (ModuleTestGame, FakeHost) Repoll(params string[] answers)
+    {
+        var host = new FakeHost().AnswerInTurn("getInitInfo", answers[1..^1].Cast<object?>().ToArray()).Answer("getInitInfo", answers[^1]);
+        var t = new ModuleTestGame(host).WithScene("A");
+        var p = Profile(t);
+        p.SetUserInfo(answers[0]);
+        p.getMaxLevelRecursively();
+        return (t, host);
+    }
+
+    [Fact]
+    public void Version_1_without_its_resistance_limit_is_read_again_every_second_until_it_arrives()
+    {
+        var waiting = Profiles.Make(1, 1, "bike", ("maxLevel", "-1"));
+        var (t, host) = Repoll(waiting, waiting, waiting, Profiles.Make(1, 1, "bike", ("maxLevel", "20")));
+        t.Run(2.05f);
+        Assert.Equal(2, host.CountOf("getInitInfo"));
+        t.Run(10);
+        Assert.Equal(3, host.CountOf("getInitInfo"));
+        Assert.Equal(20, InfoData.Instance.maxLevel);
+    }
+
+    [Fact]
+    public void Version_2_waits_for_its_slope_limit_but_not_for_a_resistance_limit()
+    {
+        var (t, host) = Repoll(Profiles.Make(2, 1, "treadmill", ("maxSlope", "-1")), Profiles.Make(2, 1, "treadmill", ("maxSlope", "-1")), Profiles.Make(2, 1, "treadmill", ("maxSlope", "8")));
+        t.Run(5);
+        Assert.Equal(2, host.CountOf("getInitInfo"));
+        Assert.Equal(8, InfoData.Instance.maxSlope);
+
+        var (t2, host2) = Repoll(Profiles.Make(2, 1, "treadmill", ("maxLevel", "-1")), Profiles.Make(2, 1, "treadmill"));
+        t2.Run(5);
+        Assert.Equal(0, host2.CountOf("getInitInfo"));
+    }
+
+    [Fact]
+    public void A_version_1_profile_that_turns_into_version_2_goes_on_with_the_slope_loop()
+    {
+        var (t, host) = Repoll(Profiles.Make(1, 1, "bike", ("maxLevel", "-1")), Profiles.Make(2, 1, "treadmill", ("maxSlope", "-1")), Profiles.Make(2, 1, "treadmill", ("maxSlope", "6")));
+        t.Run(6);
+        Assert.Equal(2, host.CountOf("getInitInfo"));
+        Assert.Equal(2, InfoData.Instance.version);
+        Assert.Equal(6, InfoData.Instance.maxSlope);
+    }
+
+    [Fact]
+    public void A_failing_host_during_the_repoll_reads_the_default_profile_which_ends_it()
+    {
+        var host = new FakeHost().Answer("getInitInfo", new HostCallException("gone"));
+        var t = new ModuleTestGame(host).WithScene("A");
+        var p = Profile(t);
+        p.SetUserInfo(Profiles.Make(1, 1, "bike", ("maxLevel", "-1")));
+        p.getMaxLevelRecursively();
+        t.Run(5);
+        Assert.Equal(1, host.CountOf("getInitInfo"));
+        Assert.Equal(15, p.maxLevel);
+        Assert.Equal("3", Globe.sceneType);
+    }
+
+    [Fact]
+    public void An_unreadable_re_read_ends_the_repoll()
+    {
+        var (t, host) = Repoll(Profiles.Make(1, 1, "bike", ("maxLevel", "-1")), "garbage");
+        t.Run(5);
+        Assert.Equal(1, host.CountOf("getInitInfo"));
+        Assert.Equal(-1, InfoData.Instance.maxLevel);
+    }
+
+    // ---- host error ----
+
+    private sealed class Display : Component, ISessionDisplay
+    {
+        public int Order;
+        public int Ended;
+        public int ErrorEndOrder => Order;
+        public void EndWithFinalReport() => Ended++;
+    }
+
+    private sealed class Tips : Component, IRunTipsPanel
+    {
+        public string? Shown;
+        public void ShowRunTips(string text) => Shown = text;
+    }
+
+    [Fact]
+    public void Host_error_ends_the_online_course_display_first_and_shows_the_text_in_the_overlay()
+    {
+        Display ride = null!, online = null!;
+        Tips tips = null!;
+        var t = new ModuleTestGame().WithScene("A");
+        Profile(t);
+        t.WithScene("B", ctx =>
+        {
+            ctx.Create("GameManager"); // a scene's own object of that name must not swallow the message
+            ride = ctx.Create("MainCanvas").AddComponent<Display>();
+            ride.Order = 1;
+            online = ctx.Create("FreeMotionUI").AddComponent<Display>();
+            tips = ctx.Create("Overlay").AddComponent<Tips>();
+        });
+        Assert.True(t.Game.Messages.DeliverHostMessage("GameManager", "showErrorCode", "设备异常"));
+        Assert.Equal(1, online.Ended);
+        Assert.Equal(0, ride.Ended);
+        Assert.Equal("设备异常", tips.Shown);
+    }
+}

@@ -1,0 +1,360 @@
+using Vexa.Module.Core;
+using Vexa.Module.Core.Scenes;
+using Vexa.Module.OnlineRide;
+
+namespace Vexa.Module.Tests.Core;
+
+[Collection(ModuleStateCollection.Name)]
+public class StartUpRoutingTests
+{
+    private const string Boat = "FreeBoatRace";
+    private const string None = "-";
+    private const string Unsupported = "!";
+
+    public static TheoryData<string, string> Version0Codes => new()
+    {
+        { "1", "SceneHome" }, { "16", "SceneHome" },
+        { "2", "VrSceneHome" }, { "17", "VrSceneHome" }, { "22", "VrSceneHome" }, { "35", "VrSceneHome" },
+        { "3", "ChoseCoachingModel" }, { "20", "ChoseCoachingModel" }, { "25", "ChoseCoachingModel" }, { "33", "ChoseCoachingModel" },
+        { "4", "BoatSceneHome" }, { "5", "VrBoatSceneHome" },
+        { "6", "RunSceneHome" }, { "7", "RunSceneHome" }, { "9", "RunSceneHome" }, { "29", "RunSceneHome" }, { "37", "RunSceneHome" },
+        { "8", "Lobby" }, { "18", "Lobby" }, { "23", "Lobby" }, { "34", "Lobby" },
+        { "10", "VrRunSceneHome" }, { "26", "VrRunSceneHome" }, { "38", "VrRunSceneHome" },
+        { "11", "MotionLobby" }, { "13", "MotionLobby" }, { "14", "MotionLobby" }, { "15", "MotionLobby" }, { "19", "MotionLobby" },
+        { "24", "MotionLobby" }, { "28", "MotionLobby" }, { "31", "MotionLobby" }, { "36", "MotionLobby" },
+        { "12", Boat }, { "27", "BoatRace 5" }, { "30", "prefabsXuanze" }, { "39", "DsicoScene" },
+        { "21", "SceneHome" }, { "32", "SceneHome" }, { "0", "SceneHome" }, { "40", "SceneHome" }, { "-3", "SceneHome" }, { "", "SceneHome" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Version0Codes))]
+    public void Version_0_routes_by_the_scene_code(string code, string expected) =>
+        Assert.Equal(expected, Describe(FirstSceneRouting.Choose(0, code, 99, "rope")));
+
+    public static TheoryData<int, int, string, string> OtherVersions => new()
+    {
+        { 1, 1, "bike", "SceneHome" }, { 1, 1, "ellipticalb", "SceneHome" }, { 1, 1, "boat", "BoatSceneHome" },
+        { 1, 1, "hula", "RunSceneHome" }, { 1, 1, "stepper", "RunSceneHome" }, { 1, 1, "treadmill", "RunSceneHome" },
+        { 1, 2, "bike", "Lobby" }, { 1, 2, "boat", Unsupported }, { 1, 2, "treadmill", Unsupported },
+        { 1, 3, "bike", "MotionLobby" }, { 1, 3, "boat", Boat }, { 1, 3, "stepper", "MotionLobby" },
+        { 1, 4, "ellipticalb", "ChoseCoachingModel" }, { 1, 4, "boat", Unsupported }, { 1, 4, "hula", Unsupported },
+        { 1, 5, "bike", "VrSceneHome" }, { 1, 5, "boat", "VrBoatSceneHome" }, { 1, 5, "treadmill", "VrRunSceneHome" },
+        { 1, 6, "bike", Unsupported }, { 1, 6, "boat", "BoatRace 5" }, { 1, 6, "hula", Unsupported },
+        { 1, 1, "rope", Unsupported }, { 1, 3, "abdominal", Unsupported }, { 1, 1, "Bike", Unsupported }, { 1, 1, "", Unsupported },
+        { 1, 0, "bike", None }, { 1, 7, "bike", None }, { 1, 7, "rope", None },
+        { 2, 1, "bike", "RunSceneHome" }, { 2, 3, "treadmill", "MotionLobby" }, { 2, 5, "boat", "VrRunSceneHome" },
+        { 2, 2, "treadmill", None }, { 2, 4, "treadmill", None }, { 2, 6, "boat", None },
+        { 3, 1, "treadmill", "RunSceneHome" }, { 3, 5, "bike", "VrRunSceneHome" }, { -1, 3, "bike", "MotionLobby" }, { 7, 2, "bike", None },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherVersions))]
+    public void Versions_1_and_above_route_by_scene_type_and_device(int version, int scenseType, string device, string expected) =>
+        Assert.Equal(expected, Describe(FirstSceneRouting.Choose(version, "1", scenseType, device)));
+
+    private static string Describe(Route r) => r.Kind switch
+    {
+        RouteKind.Scene => r.Scene!,
+        RouteKind.FreeBoatRace => Boat,
+        RouteKind.None => None,
+        _ => Unsupported,
+    };
+
+    [Theory]
+    [InlineData(0f, "0 %")]
+    [InlineData(0.456f, "45 %")]
+    [InlineData(0.8999f, "89 %")]
+    [InlineData(0.89999994f, "89 %")]
+    [InlineData(0.9f, "100 %")]
+    [InlineData(0.95f, "100 %")]
+    [InlineData(1f, "100 %")]
+    public void Progress_text_is_the_whole_percentage_and_jumps_from_89_to_100(float progress, string text)
+    {
+        Assert.Equal(text, LoadProgress.Text(progress));
+        Assert.Equal(progress < 0.9f ? progress : 1f, LoadProgress.Shown(progress));
+    }
+
+    // ---- the start-up, end to end in the module ----
+
+    private static ModuleTestGame StartWith(FakeHost? host)
+    {
+        var t = new ModuleTestGame(host, installScenes: true);
+        t.Game.Scenes.Load(SceneNames.StartUp);
+        t.Run(3);
+        return t;
+    }
+
+    private static FakeHost HostWith(string profile) => new FakeHost().Answer("getInitInfo", profile).Accept("onBackPressed");
+
+    public static TheoryData<string, string> FirstScenes => new()
+    {
+        { Profiles.Make(0, 6, "bike"), "RunSceneHome" },
+        { Profiles.Make(0, 39, "bike"), "DsicoScene" },
+        { Profiles.Make(1, 3, "bike"), "MotionLobby" },
+        { Profiles.Make(1, 6, "boat"), "BoatRace 5" },
+        { Profiles.Make(1, 5, "treadmill"), "VrRunSceneHome" },
+        { Profiles.Make(2, 1, "bike"), "RunSceneHome" },
+        { Profiles.Make(3, 5, "bike"), "VrRunSceneHome" },
+        { Profiles.Make(1, 7, "bike"), "SceneHome" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FirstScenes))]
+    public void Start_up_reads_the_profile_and_loads_the_first_scene(string profile, string scene)
+    {
+        var t = StartWith(HostWith(profile));
+        Assert.Equal(scene, t.Game.Scenes.ActiveSceneName);
+        Assert.Equal(scene, Globe.loadSceneName);
+        Assert.Equal(1, t.Host!.CountOf("getInitInfo"));
+        Assert.Equal("LandscapeLeft", t.Game.App.Orientation);
+        Assert.Equal(Globa.NeverSleep, t.Game.App.SleepTimeout);
+        Assert.True(t.Logged(">>>>>>>>>>>>>>>>>>>>>>>>>LOAD SCENE:" + scene));
+    }
+
+    [Fact]
+    public void Without_a_host_the_default_profile_leads_to_the_online_lobby()
+    {
+        var t = StartWith(null);
+        Assert.Equal("MotionLobby", t.Game.Scenes.ActiveSceneName);
+        Assert.True(t.Logged(">>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>try to call getInitInfo FAILD"));
+    }
+
+    [Fact]
+    public void The_start_up_switches_the_log_off_unless_told_to_keep_it()
+    {
+        var t = new ModuleTestGame(HostWith(Profiles.Make(1, 1, "bike")));
+        VexaModule.Install(t.Game);
+        t.Game.Scenes.Load(SceneNames.StartUp);
+        t.Run(3);
+        Assert.False(t.Game.Log.Enabled);
+        Assert.Equal("SceneHome", t.Game.Scenes.ActiveSceneName);
+        Assert.False(t.LoggedStart(">>>>>>>>>>>>>>>>>>>>>>>UserInfo:"));
+    }
+
+    [Theory]
+    [InlineData(0, 12, "boat", "/race/boatRace2")]
+    [InlineData(1, 3, "boat", "/race/boatRace2")]
+    public void The_free_boat_race_connects_the_race_room_before_it_loads(int version, int scene, string device, string path)
+    {
+        var host = HostWith(Profiles.Make(version, scene, device, ("admin", 3)));
+        var connectedBeforeLoad = false;
+        var t = new ModuleTestGame(host, installScenes: true);
+        t.Game.Scenes.SceneActivated += name => { if (name == "FreeBoatRace") connectedBeforeLoad = RaceSocketCtrl.Instance.ConnectRequests == 1; };
+        t.Game.Scenes.Load(SceneNames.StartUp);
+        t.Run(3);
+        Assert.Equal("FreeBoatRace", t.Game.Scenes.ActiveSceneName);
+        Assert.True(connectedBeforeLoad);
+        Assert.Equal(path, RaceSocketCtrl.Instance.Path);
+        Assert.Equal(3, Globe.Administrators);
+        Assert.Equal((0, 1, "BoatRace"), (RaceConfig.RaceModel, RaceConfig.GameModel, RaceConfig.roomName));
+    }
+
+    [Theory]
+    [InlineData(1, "boat", "11", "/race/boatRace2")]
+    [InlineData(1, "bike", "11", "/race/NewBikeRace2")]
+    [InlineData(0, "bike", "12", "/race/boatRace2")]
+    [InlineData(0, "boat", "19", "/race/NewBikeRace2")]
+    [InlineData(0, "boat", "36", "/race/NewBikeRace2")]
+    public void Race_room_path_follows_the_device_and_scene_code(int version, string device, string code, string path) =>
+        Assert.Equal(path, RaceSocketCtrl.RoomPath(version, device, code));
+
+    private static void AssertStoppedWith(ModuleTestGame t, string error)
+    {
+        Assert.Equal(SceneNames.StartUp, t.Game.Scenes.ActiveSceneName);
+        var loading = t.Game.FindObjectOfType<APPLoading>()!;
+        Assert.Equal(error, loading.Failure);
+        Assert.False(loading.isStartLoading);
+        var shown = t.Game.Find("errorText")!.GetComponent<UiText>()!.text;
+        Assert.StartsWith(error, shown);
+        Assert.Equal("", t.Game.Find("pressNumber")!.GetComponent<UiText>()!.text);
+    }
+
+    [Fact]
+    public void An_unsupported_pair_stops_the_start_up_with_its_error_and_the_back_key_leaves()
+    {
+        var t = StartWith(HostWith(Profiles.Make(1, 2, "boat")));
+        AssertStoppedWith(t, "参数异常  verion:1 scenseType:2 deviceName:boat");
+        Assert.Equal(0, t.Host!.CountOf("onBackPressed"));
+        t.Game.Input.TapKey(Key.Escape);
+        t.Game.Step(0.1f);
+        Assert.Equal(1, t.Host.CountOf("onBackPressed"));
+        Assert.True(t.Game.HasQuit);
+    }
+
+    [Fact]
+    public void An_unreadable_profile_stops_the_start_up_with_its_error_on_screen()
+    {
+        var t = StartWith(HostWith(Profiles.Make(1, 1, "bike", ("circleCnt", "many"))));
+        var loading = t.Game.FindObjectOfType<APPLoading>()!;
+        Assert.Contains("circleCnt", loading.Failure);
+        Assert.Equal(SceneNames.StartUp, t.Game.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_start_over_that_chooses_nothing_loads_the_last_target_and_never_itself()
+    {
+        var host = HostWith(Profiles.Make(1, 1, "bike"));
+        var t = StartWith(host);
+        Assert.Equal("SceneHome", t.Game.Scenes.ActiveSceneName);
+        var globa = Globa.Instance;
+
+        // The host now hands a profile that chooses nothing; the last switch's target is loaded.
+        host.Answer("getInitInfo", Profiles.Make(1, 7, "bike"));
+        Globe.loadSceneName = "Lobby";
+        t.Game.Scenes.Load(SceneNames.StartUp);
+        t.Run(3);
+        Assert.Equal("Lobby", t.Game.Scenes.ActiveSceneName);
+
+        // A display's home button writes the start-up as the target and goes through "Loading".
+        Globe.loadSceneName = SceneNames.StartUp;
+        t.Game.Scenes.Load(SceneNames.Loading);
+        t.Run(3);
+        AssertStoppedWith(t, "参数异常  verion:1 scenseType:7 deviceName:bike");
+        Assert.Equal(3, host.CountOf("getInitInfo"));
+
+        Assert.Same(globa, Globa.Instance);
+        Assert.Single(t.Game.AllObjects(), o => o.Name == "Globa");
+        Assert.Single(t.Game.AllObjects(), o => o.Name == "BLEManager");
+        Assert.Single(t.Game.FindObjectsOfType<InfoData>());
+    }
+
+    private static IEnumerable<float> SlowScene(SceneBuildContext ctx)
+    {
+        for (var i = 1; i <= 40; i++) yield return i / 40f;
+    }
+
+    [Fact]
+    public void The_loading_scene_shows_the_progress_without_90_to_99_and_loads_the_target()
+    {
+        var t = new ModuleTestGame(installScenes: true);
+        t.Game.Scenes.Register("Slow", SlowScene);
+        Globe.loadSceneName = "Slow";
+        t.Game.Scenes.Load(SceneNames.Loading);
+        var shown = new List<string>();
+        for (var i = 0; i < 100 && t.Game.Scenes.ActiveSceneName != "Slow"; i++)
+        {
+            t.Game.Step(1 / 60f);
+            if (t.Game.Find("pressNumber")?.GetComponent<UiText>() is { text.Length: > 0 } label) shown.Add(label.text);
+        }
+        Assert.Equal("Slow", t.Game.Scenes.ActiveSceneName);
+        var percents = shown.Select(s => int.Parse(s[..^2])).ToList();
+        Assert.DoesNotContain(percents, p => p is >= 90 and <= 99);
+        Assert.Equal(percents.Order(), percents);
+        Assert.Contains(percents, p => p is >= 85 and <= 89);
+        Assert.True(t.Logged("scene name:Slow"));
+    }
+
+    [Fact]
+    public void The_repoll_goes_on_after_the_first_scene_has_loaded()
+    {
+        var waiting = Profiles.Make(1, 1, "bike", ("maxLevel", "-1"));
+        var host = new FakeHost().AnswerInTurn("getInitInfo", waiting, waiting, waiting, waiting).Answer("getInitInfo", Profiles.Make(1, 1, "bike", ("maxLevel", "18")));
+        var t = StartWith(host);
+        Assert.Equal("SceneHome", t.Game.Scenes.ActiveSceneName);
+        var readsAtLoad = host.CountOf("getInitInfo");
+        Assert.InRange(readsAtLoad, 1, 3);
+        t.Run(5);
+        Assert.Equal(5, host.CountOf("getInitInfo"));
+        Assert.Equal(18, InfoData.Instance.maxLevel);
+    }
+
+    // ---- in-house menu ----
+
+    [Theory]
+    [InlineData("main", "51")]
+    [InlineData("lobbyRoom", "52")]
+    [InlineData("RaceTrack4", "53")]
+    [InlineData("RaceTrack5", "54")]
+    [InlineData("SceneHome", "77")]
+    public void Menu_buttons_set_the_mode_id_and_go_through_the_loading_scene(string scene, string modeId)
+    {
+        var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
+        Globe.modeId = "77";
+        t.Game.FindObjectOfType<Menu>()!.goSence(scene);
+        t.Game.Step(0.1f);
+        Assert.Equal(SceneNames.Loading, t.Game.Scenes.ActiveSceneName);
+        t.Run(1);
+        Assert.Equal(scene, t.Game.Scenes.ActiveSceneName);
+        Assert.Equal(modeId, Globe.modeId);
+    }
+
+    [Fact]
+    public void Menu_lake_race_shows_the_lobby_object_and_loads_lobbyRoom_through_loading()
+    {
+        var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
+        var lobby = t.Game.CreateObject("Lobby");
+        lobby.SetActive(false);
+        Globa.Instance.lobbyObj = lobby;
+        t.Game.FindObjectOfType<Menu>()!.goNetLakeRaceSence();
+        t.Run(1);
+        Assert.Equal("lobbyRoom", t.Game.Scenes.ActiveSceneName);
+        Assert.True(lobby.ActiveSelf);
+    }
+
+    [Fact]
+    public void Menu_VR_switch_moves_the_music_panel_shows_the_VR_objects_and_reports_XR_failure()
+    {
+        var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
+        var menu = t.Game.FindObjectOfType<Menu>()!;
+        menu.changeToVR();
+        Assert.True(Globe.isVRModel);
+        Assert.Equal(-300, menu.musicPanel!.Transform.LocalPosition.Y);
+        Assert.False(menu.flatCanvas!.ActiveSelf);
+        Assert.True(menu.vrCanvas!.ActiveSelf && menu.vrCamera!.ActiveSelf && menu.vrController!.ActiveSelf);
+        Assert.True(t.Logged("Initializing XR Failed."));
+
+        // Entering the menu again in VR shows the VR objects from the start.
+        t.WithScene(SceneNames.Menu);
+        Assert.True(t.Game.FindObjectOfType<Menu>()!.vrCanvas!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Settings_page_switches_panels_and_goes_back_to_the_menu()
+    {
+        var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
+        var setting = t.Game.FindObjectOfType<Setting>()!;
+        setting.clickHelpingBtn();
+        Assert.True(setting.helpPanel!.ActiveSelf);
+        Assert.False(setting.settingsPanel!.ActiveSelf);
+        setting.clickBasicBtn();
+        Assert.False(setting.helpPanel.ActiveSelf);
+        Assert.True(setting.settingsPanel.ActiveSelf);
+        t.WithScene("RaceTrack5");
+        t.Game.CreateObject("Page").AddComponent<Setting>().backToMenu();
+        t.Game.Step(0.1f);
+        Assert.Equal(SceneNames.Menu, t.Game.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Scene_loader_loads_its_scene_after_its_delay()
+    {
+        var t = new ModuleTestGame(installScenes: true).WithScene("A", ctx =>
+        {
+            var loader = ctx.Create("Loader").AddComponent<SceneLoader>();
+            loader.sceneName = "DsicoScene";
+            loader.sleepTime = 2;
+        });
+        t.Run(1.9f);
+        Assert.Equal("A", t.Game.Scenes.ActiveSceneName);
+        t.Run(0.3f);
+        Assert.Equal("DsicoScene", t.Game.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Every_scene_the_routing_and_the_menu_reach_is_registered_and_shows_its_name_and_exit()
+    {
+        var host = new FakeHost().Accept("onBackPressed");
+        var t = new ModuleTestGame(host, installScenes: true);
+        var reachable = Version0Codes.Select(r => (string)r[1]).Concat(OtherVersions.Select(r => (string)r[3]))
+            .Where(n => n is not None and not Unsupported).Concat(MenuScene.SceneButtons).Append("lobbyRoom").Distinct();
+        foreach (var name in reachable)
+        {
+            Assert.True(t.Game.Scenes.IsRegistered(name), name);
+            t.WithScene(name);
+            Assert.Equal(name, t.Game.Find("SceneName")!.GetComponent<UiText>()!.text);
+        }
+        t.Game.Input.TapKey(Key.Escape);
+        t.Game.Step(0.1f);
+        Assert.Equal(1, host.CountOf("onBackPressed"));
+    }
+}
