@@ -45,6 +45,7 @@ public static class RaylibWindow
         var atlas = new GlyphAtlas(FontFinder.FindCandidates(), game.Log);
         var text = new TextDrawer(atlas);
         var scene = new SceneDrawer(text);
+        var gui = new GuiDrawer(text);
         if (!scene.ShaderValid) game.Log.Warning("drawing: the lighting shader did not compile; surfaces are drawn unlit.");
         var audioSystem = game.Systems.GetOrAdd<AudioSystem>();
         var audio = RaylibAudioBackend.Open(game.Log);
@@ -73,6 +74,7 @@ public static class RaylibWindow
                 RL.BeginDrawing();
                 RL.ClearBackground(Raylib_cs.Color.Black);
                 scene.Draw(game, app.ScreenWidth, app.ScreenHeight);
+                gui.Draw(game);
                 Rlgl.DrawRenderBatchActive();
                 while (world.TryTakeScreenshotRequest(out var path)) SaveScreenshot(path, game.Log);
                 RL.EndDrawing();
