@@ -2,6 +2,8 @@ using Vexa.Engine.Audio;
 using Vexa.Engine.Raylib.Drawing;
 using Vexa.Engine.Raylib.Platform;
 using Vexa.Engine.Raylib.Text;
+using Vexa.Engine.Raylib.Ui;
+using Vexa.Engine.UI;
 
 namespace Vexa.Engine.Raylib;
 
@@ -51,6 +53,10 @@ public static class RaylibWindow
         var audio = RaylibAudioBackend.Open(game.Log);
         if (audio is not null) audioSystem.Backend = audio;
         var world = game.Systems.GetOrAdd<E.RenderWorld>();
+        var ui = game.Systems.GetOrAdd<UiSystem>();
+        var uiDrawer = new UiDrawer(text, scene.Textures);
+        ui.TextMeasurer = new AtlasTextMeasurer(atlas);
+        scene.AfterScene = _ => uiDrawer.DrawWorld(ui);
 
         long frames = 0;
         try
@@ -68,12 +74,14 @@ public static class RaylibWindow
                 }
                 FollowWindow(app);
                 InputFeeder.Feed(game.Input, app.ScreenHeight);
+                if (ui.PointerCamera is null or E.Camera { IsActiveAndEnabled: false }) ui.PointerCamera = world.MainCamera;
                 game.Step(dt);
                 if (app.TargetFrameRate != fps) { fps = app.TargetFrameRate; RL.SetTargetFPS(Math.Max(0, fps)); }
 
                 RL.BeginDrawing();
                 RL.ClearBackground(Raylib_cs.Color.Black);
                 scene.Draw(game, app.ScreenWidth, app.ScreenHeight);
+                uiDrawer.DrawScreen(ui, app.ScreenHeight);
                 gui.Draw(game);
                 Rlgl.DrawRenderBatchActive();
                 while (world.TryTakeScreenshotRequest(out var path)) SaveScreenshot(path, game.Log);
@@ -85,6 +93,8 @@ public static class RaylibWindow
             var missing = atlas.Missing.Take(20).Select(c => $"U+{c:X4}");
             game.Log.Info($"fonts: {atlas.MissingCount} glyphs missing{(atlas.MissingCount > 0 ? ": " + string.Join(" ", missing) : "")}");
             if (audio is not null) { audioSystem.Backend = null; audio.Dispose(); }
+            ui.TextMeasurer = EstimatedTextMeasurer.Instance;
+            if (ui.PointerCamera is E.Camera) ui.PointerCamera = null;
             scene.Dispose();
             atlas.Dispose();
             RL.CloseWindow();

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Vexa.Engine;
 using Vexa.Engine.Rendering;
+using Vexa.Engine.UI;
 
 namespace Vexa.Desktop.Scenes;
 
 /// <summary>
 /// What the EngineCheck scene shows, at fixed places so a screenshot can be checked: a lit box on
 /// ground under the sky in the lower middle, a Chinese line upper left and a "??" line upper right,
-/// both the same size, so a font without Chinese would make the two look alike.
+/// both the same size on a screen canvas, so a font without Chinese would make the two look alike;
+/// a radial gauge lower left and a 3D label over the box.
 /// </summary>
 public static class EngineCheckView
 {
@@ -39,19 +41,41 @@ public static class EngineCheckView
         box.Material = new Material(new Color(0.85f, 0.35f, 0.2f));
         spinner.Transform.Position = new Vector3(0, 0.75f, 0);
 
-        Line(ctx, "Chinese Line", ChineseLine, ChineseCentre);
-        Line(ctx, "Question Line", QuestionLine, QuestionCentre);
+        var canvas = ctx.Create("Canvas");
+        canvas.AddComponent<Canvas>();
+        var scaler = canvas.AddComponent<CanvasScaler>();
+        scaler.ReferenceResolution = new Vector2(1280, 720);
+        Line(ctx, canvas.Transform, "Chinese Line", ChineseLine, ChineseCentre);
+        Line(ctx, canvas.Transform, "Question Line", QuestionLine, QuestionCentre);
+
+        // A gauge three quarters full, as the ride displays show values.
+        var gauge = ctx.Create("Gauge", canvas.Transform).Rect();
+        gauge.SetAnchors(new Vector2(0.08f, 0.1f), new Vector2(0.08f, 0.1f));
+        gauge.SizeDelta = new Vector2(120, 120);
+        var fill = gauge.SceneObject.AddComponent<Image>();
+        fill.Color = new Color(1f, 0.8f, 0.2f);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Radial360;
+        fill.FillAmount = 0.75f;
+
+        var label = ctx.Create("Box Label");
+        var text = label.AddComponent<TextMesh>();
+        text.Text = "EngineCheck 方块";
+        text.LineHeight = 0.3f;
+        label.Transform.Position = new Vector3(0, 1.75f, 0);
     }
 
-    /// <summary>A text facing the camera in the plane through the origin, centred on a window fraction (for a 16:9 window).</summary>
-    private static void Line(SceneBuildContext ctx, string name, string text, Vector2 windowFraction)
+    /// <summary>A white line centred on a window fraction (from the top left), 72 reference pixels tall.</summary>
+    private static void Line(SceneBuildContext ctx, Transform canvas, string name, string text, Vector2 windowFraction)
     {
-        var halfHeight = Distance * MathF.Tan(FieldOfView / 2 * MathF.PI / 180);
-        var halfWidth = halfHeight * 16f / 9f;
-        var o = ctx.Create(name);
-        var t = o.AddComponent<TextMesh>();
-        t.Text = text;
-        t.LineHeight = halfHeight * 0.3f;
-        o.Transform.Position = new Vector3((windowFraction.X * 2 - 1) * halfWidth, EyeHeight + (1 - windowFraction.Y * 2) * halfHeight, 0);
+        var rt = ctx.Create(name, canvas).Rect();
+        var anchor = new Vector2(windowFraction.X, 1 - windowFraction.Y);
+        rt.SetAnchors(anchor, anchor);
+        rt.SizeDelta = new Vector2(400, 120);
+        var label = rt.SceneObject.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = 72;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = Color.White;
     }
 }

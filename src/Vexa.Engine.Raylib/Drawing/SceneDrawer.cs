@@ -9,6 +9,9 @@ namespace Vexa.Engine.Raylib.Drawing;
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
+    /// <summary>Pixel size 3D text is laid out at before it is scaled into the world.</summary>
+    private const float TextPenSize = GlyphAtlas.BaseSize;
+
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly LitShader _shader;
@@ -25,6 +28,8 @@ public sealed class SceneDrawer : IDisposable
     }
 
     public GpuTextures Textures => _textures;
+    /// <summary>Runs inside each camera's 3D pass after the scene (world-space UI).</summary>
+    public Action<E.Camera>? AfterScene { get; set; }
     public bool ShaderValid => _shader.Valid;
     /// <summary>Surfaces drawn in the last frame (all cameras).</summary>
     public int DrawnRenderers { get; private set; }
@@ -115,6 +120,7 @@ public sealed class SceneDrawer : IDisposable
             foreach (var (r, _) in _blended) DrawRenderer(r, blendedPass: true);
         }
 
+        AfterScene?.Invoke(cam);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(savedProjection);
@@ -143,8 +149,12 @@ public sealed class SceneDrawer : IDisposable
             if (tm.Text.Length == 0) return;
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
-            var lh = tm.LineHeight;
-            _text.Draw3D(tm.Text, p => Space.ToRaylib(Vector3.Transform(new Vector3(p.X * lh, p.Y * lh, 0), ltw)), tm.Pivot, Space.ToRaylib(tm.Color));
+            // Pen pixels at the atlas size, one line tall = LineHeight metres, placed by the pivot.
+            var size = _text.Measure(tm.Text, TextPenSize);
+            var perPixel = tm.LineHeight / _text.Atlas.LineHeight * (GlyphAtlas.BaseSize / TextPenSize);
+            var left = -tm.Pivot.X * size.X; var top = (1 - tm.Pivot.Y) * size.Y;
+            _text.DrawMapped(tm.Text, TextPenSize, Space.ToRaylib(tm.Color), false, false,
+                p => Space.ToRaylib(Vector3.Transform(new Vector3((left + p.X) * perPixel, (top - p.Y) * perPixel, 0), ltw)));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             return;

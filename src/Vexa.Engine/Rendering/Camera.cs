@@ -25,7 +25,7 @@ public readonly record struct ViewportRect(float X, float Y, float Width, float 
 /// A view into the world. Enabled cameras draw in order of <see cref="Depth"/> (lowest first), each
 /// into its viewport on the screen or into its <see cref="TargetTexture"/>.
 /// </summary>
-public sealed class Camera : Component
+public sealed class Camera : Component, UI.IPointerCamera
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
@@ -94,7 +94,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The ray from the camera through a pixel (origin bottom left): origin on the near plane, unit direction.</summary>
-    public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen)
+    public Ray ScreenPointToRay(Vector2 screen)
     {
         var r = PixelRect;
         var nx = r.Width > 0 ? (screen.X - r.X) / r.Width * 2 - 1 : 0;
@@ -102,7 +102,13 @@ public sealed class Camera : Component
         var tan = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * Rotations.Deg2Rad / 2);
         var local = new Vector3(nx * tan * Aspect, ny * tan, 1);
         var dir = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
-        return (Transform.Position + dir * NearClip, dir);
+        return new Ray(Transform.Position + dir * NearClip, dir);
+    }
+
+    Vector2? UI.IPointerCamera.WorldToScreenPoint(Vector3 world)
+    {
+        var p = WorldToScreenPoint(world);
+        return p.Z > 0 ? new Vector2(p.X, p.Y) : null;
     }
 
     protected override void OnEnable() => Game.Rendering().Add(this);

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Vexa.Engine.Raylib.Drawing;
+using Vexa.Engine.Raylib.Text;
+using Vexa.Engine.UI;
+
+namespace Vexa.Engine.Raylib.Ui;
+
+/// <summary>
+/// Draws the UI toolkit's draw lists: screen-space canvases over the 3D view (y flipped to Raylib's
+/// top-left pixels), world-space canvases inside each camera's 3D pass. Images are triangles with
+/// their texture (fill amounts arrive as already-cut triangles); texts are their laid-out runs.
+/// </summary>
+public sealed class UiDrawer
+{
+    private readonly TextDrawer _text;
+    private readonly GpuTextures _textures;
+    private readonly uint _white = Rlgl.GetTextureIdDefault();
+
+    public UiDrawer(TextDrawer text, GpuTextures textures)
+    {
+        _text = text;
+        _textures = textures;
+    }
+
+    public void DrawScreen(UiSystem ui, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rect? scissor = null;
+        foreach (var list in ui.DrawLists)
+        {
+            if (!list.IsScreenSpace) continue;
+            foreach (var item in list.Items)
+            {
+                if (item.Clip != scissor)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    if (item.Clip is { } c) RL.BeginScissorMode((int)c.XMin, (int)(screenHeight - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                    else RL.EndScissorMode();
+                    scissor = item.Clip;
+                }
+                if (item.Kind == UiDrawKind.Image)
+                    Triangles(item, p => new Vector3(p.X, screenHeight - p.Y, 0), flat: true);
+                else if (item.Text is { } layout)
+                    foreach (var run in layout.Runs)
+                    {
+                        var tl = item.ToPlanePoint(run.Position);
+                        _text.Draw(run.Text, new Vector2(tl.X, screenHeight - tl.Y), run.Size * item.PlaneScale, Space.ToRaylib(run.Color), run.Bold, run.Italic);
+                    }
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (scissor is not null) RL.EndScissorMode();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>World-space canvases, inside a camera's 3D pass (depth tested, both sides shown).</summary>
+    public void DrawWorld(UiSystem ui)
+    {
+        var any = false;
+        foreach (var list in ui.DrawLists)
+        {
+            if (list.IsScreenSpace) continue;
+            if (!any) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); Rlgl.DisableDepthMask(); any = true; }
+            var toWorld = list.PlaneToWorld;
+            Vector3 Map(Vector2 p) => Space.ToRaylib(Vector3.Transform(new Vector3(p, 0), toWorld));
+            foreach (var item in list.Items)
+            {
+                if (item.Kind == UiDrawKind.Image) Triangles(item, Map, flat: false);
+                else if (item.Text is { } layout)
+                    foreach (var run in layout.Runs)
+                    {
+                        var tl = item.ToPlanePoint(run.Position);
+                        _text.DrawMapped(run.Text, run.Size * item.PlaneScale, Space.ToRaylib(run.Color), run.Bold, run.Italic,
+                            pen => Map(new Vector2(tl.X + pen.X, tl.Y - pen.Y)));
+                    }
+            }
+        }
+        if (any) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); Rlgl.EnableBackfaceCulling(); }
+    }
+
+    private void Triangles(UiDrawItem item, Func<Vector2, Vector3> map, bool flat)
+    {
+        var tris = item.Triangles;
+        if (tris.Count < 3) return;
+        var tex = item.Texture is { } t ? _textures.Get(t).Id : _white;
+        var c = Space.ToRaylib(item.Color);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 0; i + 2 < tris.Count; i += 3)
+            for (var k = 0; k < 3; k++)
+            {
+                var v = tris[i + k];
+                var p = map(item.ToPlanePoint(v.Position));
+                Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y); // pictures are stored top row first
+                if (flat) Rlgl.Vertex2f(p.X, p.Y); else Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+}
