@@ -24,6 +24,7 @@ public static class VexaModule
     {
         ModuleRuntime.Attach(game, options?.KeepLogOn ?? false);
         ModuleScenes.RegisterAll(game);
+        Core.DevTools.DevToolsInstaller.InstallIfDeveloper(game);
     }
 
     /// <summary>Installs the module and loads the start-up scene, as the host does when it enters the module.</summary>

@@ -27,6 +27,9 @@ public sealed class Logger
     /// <summary>Message, stack trace (for errors and exceptions) and level, for every line logged while enabled.</summary>
     public event Action<string, string, LogLevel>? MessageLogged;
 
+    /// <summary>A single listener slot beside <see cref="MessageLogged"/>: setting it replaces the previous one.</summary>
+    public Action<string, string, LogLevel>? SingleCallback { get; set; }
+
     /// <summary>Engine error reports: what failed and the exception with its stack.</summary>
     public event Action<string, Exception>? EngineErrorReported;
 
@@ -46,9 +49,11 @@ public sealed class Logger
             try { s.Write(level, message); } catch (IOException) { /* a broken sink must not stop the game */ }
         }
         var listeners = MessageLogged;
-        if (listeners is null) return;
+        var single = SingleCallback;
+        if (listeners is null && single is null) return;
         if (stackTrace is null && level >= LogLevel.Error) stackTrace = new StackTrace(2, false).ToString();
-        listeners(message, stackTrace ?? "", level);
+        listeners?.Invoke(message, stackTrace ?? "", level);
+        single?.Invoke(message, stackTrace ?? "", level);
     }
 
     /// <summary>Reports a failure inside the engine's loop; never switched off.</summary>

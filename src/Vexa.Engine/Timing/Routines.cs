@@ -86,7 +86,8 @@ public sealed class RoutineScheduler
     internal Routine Start(Component owner, IEnumerator body, string? name)
     {
         var r = new Routine(owner, body, name);
-        if (!owner.IsActiveAndEnabled)
+        // Awake may start routines before OnEnable has run, so test the flags rather than IsActiveAndEnabled.
+        if (!owner.IsAlive() || !owner.Enabled || !owner.SceneObject.IsRunning)
         {
             _game.Log.Warning($"Routine {name ?? body.GetType().Name} couldn't be started because {owner} is not active and enabled.");
             r.IsDone = true;

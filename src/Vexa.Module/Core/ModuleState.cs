@@ -9,5 +9,8 @@ internal static class ModuleState
         Config.ResetForTests();
         RaceConfig.ResetForTests();
         EventManager.ResetForTests();
+        DevTools.KQDebug.m_CurrentLevel = 5;
+        DevTools.KQDebug.iCOUNT = 0;
+        DevTools.LogRecorder.ResetForTests();
     }
 }

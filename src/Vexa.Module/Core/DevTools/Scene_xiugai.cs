@@ -1,0 +1,40 @@
+namespace Vexa.Module.Core.DevTools;
+
+/// <summary>
+/// Buttons that scale the screen resolution (stored under "SceneType": 1 full, 2 at 0.7, other
+/// values at 0.5) and jump to two fixed scenes. On the desktop the scale applies to the 3D view's
+/// render resolution.
+/// </summary>
+public sealed class Scene_xiugai : Component
+{
+    public const string SettingKey = "SceneType";
+
+    public int width;
+    public int height;
+
+    protected override void Start()
+    {
+        width = Game.App.ScreenWidth;
+        height = Game.App.ScreenHeight;
+    }
+
+    public static float ScaleFor(int level) => level switch { 1 => 1f, 2 => 0.7f, _ => 0.5f };
+
+    /// <summary>The resolution for a level: each side times the scale in single precision, rounded half to even.</summary>
+    public static (int Width, int Height) ResolutionFor(int level, int width, int height)
+    {
+        var s = ScaleFor(level);
+        return ((int)MathF.Round(width * s, MidpointRounding.ToEven), (int)MathF.Round(height * s, MidpointRounding.ToEven));
+    }
+
+    public void SetScene(int level)
+    {
+        var (w, _) = ResolutionFor(level, width, height);
+        Game.App.RenderScale = width > 0 ? w / (float)width : ScaleFor(level);
+        Game.App.FullScreen = true;
+        Game.Settings.SetInt(SettingKey, level);
+    }
+
+    public void XiuGaiScene_1() => Game.Scenes.Load("UrboDemo");
+    public void XiuGaiScene_2() => Game.Scenes.Load("New Scene");
+}
