@@ -1,3 +1,5 @@
+using Vexa.Engine.UI;
+
 namespace Vexa.Engine.Audio;
 
 /// <summary>What a playlist view hears from the player, by clip index.</summary>
@@ -34,6 +36,9 @@ public sealed class MusicPlayer : Component
     /// <summary>The play/pause button shows the pause icon (true while playing) or the play icon.</summary>
     public bool ShowsPauseIcon { get; private set; }
     public IPlaylistView? Playlist { get; set; }
+    /// <summary>The icons the panel and the playlist rows show on their play buttons.</summary>
+    public Sprite? PlayIcon { get; set; }
+    public Sprite? PauseIcon { get; set; }
     /// <summary>Raised after every change of clip or play state (panels refresh on it).</summary>
     public event Action? Changed;
 
