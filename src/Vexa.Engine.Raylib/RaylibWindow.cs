@@ -1,4 +1,5 @@
 using Vexa.Engine.Audio;
+using Vexa.Engine.Raylib.Audio;
 using Vexa.Engine.Raylib.Drawing;
 using Vexa.Engine.Raylib.Platform;
 using Vexa.Engine.Raylib.Text;

@@ -19,11 +19,11 @@ public sealed class PlayList : Component, IPlaylistView
     /// <summary>The player whose clips are listed; the one above this view unless set.</summary>
     public MusicPlayer? Player;
 
-    public static PlayList? Instance => instance.IsAlive() ? instance : null;
+    public static PlayList? Instance => ModuleRuntime.IsCurrent(instance) ? instance : null;
 
     protected override void Awake()
     {
-        if (!instance.IsAlive()) instance = this;
+        if (!ModuleRuntime.IsCurrent(instance)) instance = this;
         Player ??= GetComponentInParent<MusicPlayer>();
     }
 

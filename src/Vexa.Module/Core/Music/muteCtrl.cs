@@ -14,7 +14,7 @@ public sealed class muteCtrl : Component
     /// <summary>The button's image element.</summary>
     public Image? MuteSpite;
 
-    public static muteCtrl? Instance => instance.IsAlive() ? instance : null;
+    public static muteCtrl? Instance => ModuleRuntime.IsCurrent(instance) ? instance : null;
 
     protected override void Start() => instance = this;
 
