@@ -1,3 +1,4 @@
+using Vexa.Engine.UI;
 using System.Collections;
 using Vexa.Module.Core.Scenes;
 using Vexa.Module.OnlineRide;
@@ -12,9 +13,9 @@ namespace Vexa.Module.Core;
 public sealed class APPLoading : Component
 {
     /// <summary>The progress text.</summary>
-    public UiText? pressNumber;
+    public Label? pressNumber;
     /// <summary>Where a failed start-up shows its error.</summary>
-    public UiText? errorText;
+    public Label? errorText;
     public SceneLoad? async;
     public float progressValue;
     public bool isStartLoading;

@@ -1,3 +1,4 @@
+using Vexa.Engine.UI;
 using Vexa.Module.Core.Scenes;
 
 namespace Vexa.Module.Core;
@@ -5,7 +6,7 @@ namespace Vexa.Module.Core;
 /// <summary>The scene "Loading": loads <see cref="Globe.loadSceneName"/> while showing the progress.</summary>
 public sealed class LoadingScene : Component
 {
-    public UiText? pressNumber;
+    public Label? pressNumber;
     public SceneLoad? async;
     public float progressValue;
 

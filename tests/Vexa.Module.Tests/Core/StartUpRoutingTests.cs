@@ -1,3 +1,4 @@
+using Vexa.Engine.UI;
 using Vexa.Module.Core;
 using Vexa.Module.Core.Scenes;
 using Vexa.Module.OnlineRide;
@@ -164,9 +165,9 @@ public class StartUpRoutingTests
         var loading = t.Game.FindObjectOfType<APPLoading>()!;
         Assert.Equal(error, loading.Failure);
         Assert.False(loading.isStartLoading);
-        var shown = t.Game.Find("errorText")!.GetComponent<UiText>()!.text;
+        var shown = t.Game.Find("errorText")!.GetComponent<Label>()!.Text;
         Assert.StartsWith(error, shown);
-        Assert.Equal("", t.Game.Find("pressNumber")!.GetComponent<UiText>()!.text);
+        Assert.Equal("", t.Game.Find("pressNumber")!.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -234,7 +235,7 @@ public class StartUpRoutingTests
         for (var i = 0; i < 100 && t.Game.Scenes.ActiveSceneName != "Slow"; i++)
         {
             t.Game.Step(1 / 60f);
-            if (t.Game.Find("pressNumber")?.GetComponent<UiText>() is { text.Length: > 0 } label) shown.Add(label.text);
+            if (t.Game.Find("pressNumber")?.GetComponent<Label>() is { Text.Length: > 0 } label) shown.Add(label.Text);
         }
         Assert.Equal("Slow", t.Game.Scenes.ActiveSceneName);
         var percents = shown.Select(s => int.Parse(s[..^2])).ToList();
@@ -351,10 +352,12 @@ public class StartUpRoutingTests
         {
             Assert.True(t.Game.Scenes.IsRegistered(name), name);
             t.WithScene(name);
-            Assert.Equal(name, t.Game.Find("SceneName")!.GetComponent<UiText>()!.text);
+            Assert.Equal(name, t.Game.Find("SceneName")!.GetComponent<Label>()!.Text);
         }
+        t.Game.Find("Exit")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal(1, host.CountOf("onBackPressed"));
         t.Game.Input.TapKey(Key.Escape);
         t.Game.Step(0.1f);
-        Assert.Equal(1, host.CountOf("onBackPressed"));
+        Assert.Equal(2, host.CountOf("onBackPressed"));
     }
 }

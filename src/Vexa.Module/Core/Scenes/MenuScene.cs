@@ -1,6 +1,11 @@
+using System.Numerics;
+
 namespace Vexa.Module.Core.Scenes;
 
-/// <summary>The in-house menu scene "menu": flat and VR canvases and cameras, the music player and a settings page.</summary>
+/// <summary>
+/// The in-house menu scene "menu": the flat canvas with the scene buttons, the VR switch, the lake race and a
+/// settings page; the VR canvas, camera and controller (hidden until VR); the music player with its panel.
+/// </summary>
 public static class MenuScene
 {
     /// <summary>The menu's scene buttons, in order.</summary>
@@ -21,14 +26,22 @@ public static class MenuScene
         ctx.Create("Panel", menu.musicPlayer.Transform);
         foreach (var o in new[] { vr, menu.vrCamera, menu.vrController }) o.SetActive(false);
 
-        SceneUi.Text(ctx, flat.Transform, "Title", "menu");
-        foreach (var name in SceneButtons) SceneUi.Text(ctx, flat.Transform, name, name);
+        SceneUi.Text(ctx, flat.Transform, "Title", "menu", new Vector2(0.5f, 0.88f), 64);
+        for (var i = 0; i < SceneButtons.Length; i++)
+        {
+            var name = SceneButtons[i];
+            SceneUi.Button(ctx, flat.Transform, name, name, new Vector2(0.2f + 0.2f * i, 0.62f), () => menu.goSence(name));
+        }
+        SceneUi.Button(ctx, flat.Transform, "VR", "VR", new Vector2(0.35f, 0.42f), menu.changeToVR);
+        SceneUi.Button(ctx, flat.Transform, "LakeRace", "lake race", new Vector2(0.65f, 0.42f), menu.goNetLakeRaceSence);
 
         var page = ctx.Create("Setting", flat.Transform);
         var setting = page.AddComponent<Setting>();
         setting.settingsPanel = ctx.Create("SettingsPanel", page.Transform);
         setting.helpPanel = ctx.Create("HelpPanel", page.Transform);
         setting.helpPanel.SetActive(false);
-        ctx.Create("Exit").AddComponent<SceneExit>();
+        SceneUi.Button(ctx, page.Transform, "BasicBtn", "设置", new Vector2(0.35f, 0.22f), setting.clickBasicBtn);
+        SceneUi.Button(ctx, page.Transform, "HelpingBtn", "帮助", new Vector2(0.65f, 0.22f), setting.clickHelpingBtn);
+        SceneUi.Exit(ctx, flat.Transform);
     }
 }

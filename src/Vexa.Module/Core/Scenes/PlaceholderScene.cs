@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Vexa.Module.Core.Scenes;
 
 /// <summary>A scene whose contents are not built yet: it shows its name and the exit, so that routing to it is visible.</summary>
@@ -9,9 +11,8 @@ public static class PlaceholderScene
     {
         var canvas = SceneUi.Canvas(ctx);
         yield return 0.5f;
-        SceneUi.Text(ctx, canvas.Transform, "SceneName", name);
-        SceneUi.Text(ctx, canvas.Transform, "Exit", "Esc");
-        ctx.Create("Exit").AddComponent<SceneExit>();
+        SceneUi.Text(ctx, canvas.Transform, "SceneName", name, new Vector2(0.5f, 0.55f), 72);
+        SceneUi.Exit(ctx, canvas.Transform);
         yield return 1f;
     }
 }
