@@ -1,4 +1,6 @@
+using Vexa.Desktop.Equipment;
 using Vexa.Desktop.Scenes;
+using Vexa.Module;
 
 namespace Vexa.Desktop;
 
@@ -8,12 +10,13 @@ namespace Vexa.Desktop;
 /// </summary>
 public static class Composition
 {
-    /// <summary>Registers every scene and returns the name of the start-up scene.</summary>
+    /// <summary>Installs the module (and the program's own check scene) and returns the name of the start-up scene.</summary>
     public static string Compose(DesktopSession session)
     {
+        VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog });
         EngineCheckScene.Register(session.Game);
-        // Until the module's entry point is plugged in here (VexaModule.Install with KeepLogOn = session.Options.KeepLog,
-        // start-up scene "APPToVexaLoading"), the program opens its own scene.
-        return EngineCheckScene.Name;
+        // An outside bridge on the link brings the equipment data itself.
+        if (!session.UsesLink) session.Equipment = SimulatedEquipment.Attach(session.Game, session.Host);
+        return VexaModule.StartScene;
     }
 }

@@ -20,6 +20,7 @@ public sealed class DesktopSession : IDisposable
         Game.App.IsHeadless = options.Headless;
         Game.App.DeveloperMode = options.Developer;
         Answers = new HostAnswerBook(inputs.ProfileText, inputs.HostAnswers);
+        BuiltInProfile = options.ProfileFile is null && !inputs.HostAnswers.ContainsKey(HostDefaults.InitInfo);
         Host = new EmbeddedHost(Game, new DeferredAnswers(this));
         Game.Host = Host;
         HostScript.Schedule(Host.Messages, inputs.Script);
@@ -31,6 +32,10 @@ public sealed class DesktopSession : IDisposable
     public EmbeddedHost Host { get; }
     /// <summary>The embedded answers (profile, defaults, --host-answers); the link uses them while no client is connected.</summary>
     public HostAnswerBook Answers { get; }
+    /// <summary>The profile is the built-in one (no --profile, no "getInitInfo" answers given).</summary>
+    public bool BuiltInProfile { get; }
+    /// <summary>The simulated equipment, unless the link brings the equipment data.</summary>
+    public Equipment.SimulatedEquipment? Equipment { get; internal set; }
     /// <summary>The link host once opened (--link); null while composing.</summary>
     public LinkHost? Link { get; private set; }
     /// <summary>An outside bridge plays the host (--link): it brings the equipment data, so nothing is simulated.</summary>
@@ -66,6 +71,7 @@ public sealed class DesktopSession : IDisposable
         Data = new DataDirectory(dataRoot);
         Data.Create();
         Game.App.PersistentDataPath = Data.Root;
+        if (BuiltInProfile) Answers.SetProfile(DefaultProfile.For(HostIdentity.AccountId(Data.Root)));
         Game.Settings = new FileSettingsStore(Data.SettingsFile, Game.Log);
         var fileSink = Own(new FileLogSink(Data.LogFile, () => Game.Clock.UnscaledTime));
         Game.Log.AddSink(fileSink);

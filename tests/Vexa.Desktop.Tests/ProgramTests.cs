@@ -29,7 +29,7 @@ public class ProgramTests
         { "missing script", ["--script", "{dir}/none.jsonl"], "none.jsonl does not exist" },
         { "host log folder missing", ["--host-log", "{dir}/no/such/log.jsonl"], "does not exist" },
         { "screenshot headless", ["--screenshot", "{dir}/s.png"], "--screenshot needs a window" },
-        { "unknown scene", ["--scene", "Nowhere"], "no scene named 'Nowhere' (known: EngineCheck)" },
+        { "unknown scene", ["--scene", "Nowhere"], "no scene named 'Nowhere' (known: " },
     };
 
     [Theory]

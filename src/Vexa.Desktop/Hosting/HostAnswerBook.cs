@@ -28,6 +28,9 @@ public sealed class HostAnswerBook : IHostAnswers
             _answers[method] = new Queue<HostAnswer>(list);
     }
 
+    /// <summary>Replaces the profile that "getInitInfo" answers with.</summary>
+    public void SetProfile(string profileText) => _answers[HostDefaults.InitInfo] = new Queue<HostAnswer>([HostAnswer.Of(profileText)]);
+
     public HostAnswer Answer(string method, IReadOnlyList<string> args, HostReply reply)
     {
         if (!_answers.TryGetValue(method, out var queue)) return HostAnswer.Fail($"the host has no method '{method}'");

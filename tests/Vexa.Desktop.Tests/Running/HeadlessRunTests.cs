@@ -21,7 +21,7 @@ public class HeadlessRunTests
             """);
         var hostLog = dir.File("host.jsonl");
         var stderr = new StringWriter();
-        var code = DesktopProgram.Run(["--headless", "--seconds", "5", "--host-log", hostLog, "--script", script, "--data-dir", dir.File("data")],
+        var code = DesktopProgram.Run(["--headless", "--seconds", "5", "--scene", "EngineCheck", "--host-log", hostLog, "--script", script, "--data-dir", dir.File("data")],
             new StringWriter(), stderr, _ => null);
 
         Assert.True(code == 0, stderr.ToString());
@@ -87,6 +87,7 @@ public class HeadlessRunTests
         var stderr = child.StandardError.ReadToEndAsync();
         await child.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
         Assert.True(child.ExitCode == 0, await stderr);
-        Assert.Contains(ReadLog(hostLog), l => l["scene"]?.GetValue<string>() == "EngineCheck");
+        var scenes = ReadLog(hostLog).Where(l => l.ContainsKey("scene")).Select(l => l["scene"]!.GetValue<string>()).ToList();
+        Assert.Equal(["APPToVexaLoading", "SceneHome"], scenes);
     }
 }

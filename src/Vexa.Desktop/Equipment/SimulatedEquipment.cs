@@ -1,0 +1,110 @@
+using Vexa.Desktop.Hosting;
+using Vexa.Engine;
+using Vexa.Module.Core.Messages;
+using Vexa.Module.Core.Scenes;
+
+namespace Vexa.Desktop.Equipment;
+
+/// <summary>
+/// The equipment of the embedded host: it plays the device the profile names, sending a record about once a
+/// second of game time to the running scene's receiver, with cumulative values and a heart rate that follow
+/// the effort. Up/Right raise the effort, Down/Left lower it; F8 drops the signal ("abortCountToVexa") and
+/// restores it ("hideBLETipDialog"). A second after each scene starts it reports the equipment connected.
+/// It follows the resistance, belt speed and slope the module sets. Runs on the main thread, on the game clock.
+/// </summary>
+public sealed class SimulatedEquipment : EngineSystem
+{
+    public const float RecordInterval = 1f;
+    public const float ConnectDelay = 1f;
+    public const Key SignalKey = Key.F8;
+
+    private static readonly HashSet<string> LoadingScenes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        SceneNames.StartUp, SceneNames.Loading, SceneNames.NetLoading,
+    };
+
+    private readonly EmbeddedHost _host;
+    private double _lastTime = double.NaN;
+    private double _nextRecord;
+    private double? _connectAt;
+
+    private SimulatedEquipment(EmbeddedHost host) => _host = host;
+
+    /// <summary>The workout being played; replaced whenever the module reads a profile that names other equipment.</summary>
+    public Workout Workout { get; private set; } = new(EquipmentProfile.Unknown);
+    public bool SignalLost { get; private set; }
+
+    public override int Order => 10;
+
+    public static SimulatedEquipment Attach(Game game, EmbeddedHost host)
+    {
+        var equipment = game.Systems.Add(new SimulatedEquipment(host));
+        host.CallMade += equipment.OnCall;
+        game.Scenes.SceneActivated += equipment.OnScene;
+        return equipment;
+    }
+
+    private void OnCall(HostCallRecord call)
+    {
+        switch (call.Method)
+        {
+            case HostDefaults.InitInfo when call.Answer.Kind == HostAnswerKind.Text:
+                var profile = EquipmentProfile.From(call.Answer.Text);
+                if (profile != Workout.Profile) Workout = new Workout(profile);
+                break;
+            case "sceneCurrentResistance" when call.Args.Count > 0 && JsonText.ParseInt(call.Args[0]) is { } level:
+                Workout.Resistance = level;
+                break;
+            case "sceneCurrentSpeed" when call.Args.Count > 0 && JsonText.ParseFloat(call.Args[0]) is { } kmh:
+                Workout.SetTreadmillSpeed(kmh);
+                break;
+            case "sceneCurrentSlope" when call.Args.Count > 0 && JsonText.ParseInt(call.Args[0]) is { } slope:
+                Workout.Slope = slope;
+                break;
+        }
+    }
+
+    private void OnScene(string scene)
+    {
+        _connectAt = LoadingScenes.Contains(scene) ? null : Game.Clock.UnscaledTime + ConnectDelay;
+    }
+
+    public override void FrameStart()
+    {
+        var now = Game.Clock.UnscaledTime;
+        var input = Game.Input;
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.Right)) Workout.ChangeEffort(Workout.EffortStep);
+        if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.Left)) Workout.ChangeEffort(-Workout.EffortStep);
+        if (input.GetKeyDown(SignalKey)) ToggleSignal();
+
+        if (double.IsNaN(_lastTime)) { _lastTime = now; _nextRecord = now + RecordInterval; }
+        if (!SignalLost) Workout.Advance(now - _lastTime);
+        _lastTime = now;
+
+        if (_connectAt is { } at && now + 1e-6 >= at && !SignalLost)
+        {
+            _connectAt = null;
+            Send(HostMessageNames.hideBLETipDialog, "");
+        }
+        if (now + 1e-6 < _nextRecord) return;
+        _nextRecord += RecordInterval;
+        if (_nextRecord <= now) _nextRecord = now + RecordInterval; // after a long frame, do not burst
+        if (SignalLost || EquipmentRecords.Next(Workout) is not { } next) return;
+        if (Send(next.Message, next.Record)) Workout.Records++;
+    }
+
+    private void ToggleSignal()
+    {
+        SignalLost = !SignalLost;
+        Send(SignalLost ? HostMessageNames.abortCountToVexa : HostMessageNames.hideBLETipDialog, "");
+    }
+
+    /// <summary>Sends to the object that answers the message, when the running scene has one (the host addresses receivers, not scenes).</summary>
+    private bool Send(string message, string arg)
+    {
+        var target = HostReceivers.ObjectFor(message);
+        if (Game.Find(target) is null) return false;
+        _host.Deliver(target, message, arg);
+        return true;
+    }
+}
