@@ -16,9 +16,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     public const int BaseSize = 48;
     private const int Padding = 2;
 
-    private readonly List<string> _candidates;
-    private readonly List<FontFile> _faces = new();
-    private int _nextCandidate;
+    private readonly FontChain _chain;
     private readonly Logger? _log;
 
     private readonly HashSet<int> _wanted = new();
@@ -33,7 +31,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
 
     public GlyphAtlas(IEnumerable<string> fontFiles, Logger? log = null)
     {
-        _candidates = fontFiles.ToList();
+        _chain = new FontChain(fontFiles, log);
         _log = log;
         Require(Ascii());
     }
@@ -43,7 +41,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     /// <summary>Codepoints asked for that no face has.</summary>
     public int MissingCount => _missing.Count;
     public IReadOnlyCollection<int> Missing => _missing;
-    public IReadOnlyList<string> FacePaths => _faces.Select(f => f.Path).ToList();
+    public IReadOnlyList<string> FacePaths => _chain.Faces.Select(f => f.Path).ToList();
     public float LineHeight => BaseSize * 1.2f;
 
     private static string Ascii() { var s = new char[95]; for (var i = 0; i < 95; i++) s[i] = (char)(32 + i); return new string(s); }
@@ -75,7 +73,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
             var byFace = new Dictionary<FontFile, List<int>>();
             foreach (var cp in _pending)
             {
-                var face = FaceFor(cp);
+                var face = _chain.FaceFor(cp);
                 if (face is null) { _missing.Add(cp); continue; }
                 if (!byFace.TryGetValue(face, out var l)) byFace[face] = l = new List<int>();
                 l.Add(cp);
@@ -84,20 +82,6 @@ public sealed unsafe class GlyphAtlas : IDisposable
             foreach (var (face, cps) in byFace) added |= Rasterise(face, cps);
         }
         if (added || !_hasTexture) BuildTexture();
-    }
-
-    private FontFile? FaceFor(int cp)
-    {
-        foreach (var f in _faces) if (f.Has(cp)) return f;
-        while (_nextCandidate < _candidates.Count)
-        {
-            var f = FontFile.Load(_candidates[_nextCandidate++]);
-            if (f is null) continue;
-            _faces.Add(f);
-            _log?.Info($"fonts: using {f.Path}");
-            if (f.Has(cp)) return f;
-        }
-        return null;
     }
 
     private bool Rasterise(FontFile face, List<int> cps)

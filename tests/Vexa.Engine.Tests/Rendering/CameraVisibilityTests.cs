@@ -1,0 +1,140 @@
+using System.Numerics;
+using Vexa.Engine.Rendering;
+
+namespace Vexa.Engine.Tests.Rendering;
+
+public class CameraVisibilityTests
+{
+    private sealed class Watcher : Component, IVisibilityCallbacks
+    {
+        public readonly List<string> Calls = new();
+        public void OnBecameVisible() => Calls.Add("visible");
+        public void OnBecameInvisible() => Calls.Add("invisible");
+    }
+
+    private static (Game Game, Camera Camera, MeshRenderer Box, Watcher Watcher) Scene()
+    {
+        Camera cam = null!; MeshRenderer box = null!; Watcher w = null!;
+        var game = TestGames.WithScene(ctx =>
+        {
+            var c = ctx.Create("Main Camera");
+            c.Tag = "MainCamera";
+            cam = c.AddComponent<Camera>();
+            var b = ctx.Create("Box");
+            box = b.AddComponent<MeshRenderer>();
+            box.Shape = PrimitiveShape.Box;
+            b.Transform.Position = new Vector3(0, 0, 10);
+            w = b.AddComponent<Watcher>();
+        });
+        game.App.ScreenWidth = 1600; game.App.ScreenHeight = 900;
+        game.Step(0.02f);
+        return (game, cam, box, w);
+    }
+
+    [Fact]
+    public void CameraProjectsLeftHandedWorldOntoTheScreen()
+    {
+        var (_, cam, _, _) = Scene();
+        var ahead = cam.WorldToViewportPoint(new Vector3(0, 0, 10));
+        Assert.Equal(0.5f, ahead.X, 4); Assert.Equal(0.5f, ahead.Y, 4); Assert.Equal(10f, ahead.Z, 4);
+        var right = cam.WorldToScreenPoint(new Vector3(1, 1, 10));
+        Assert.True(right.X > 800 && right.Y > 450, "+X is right and +Y up on the screen");
+        var ray = cam.ScreenPointToRay(new Vector2(right.X, right.Y));
+        var hit = ray.GetPoint((10 - ray.Origin.Z) / ray.Direction.Z);
+        Assert.Equal(new Vector3(1, 1, 10), hit, new Vector3Comparer(1e-3f));
+
+        cam.Transform.EulerAngles = new Vector3(0, 90, 0); // yaw clockwise from above: now looking along +X
+        Assert.Equal(1f, cam.Transform.Forward.X, 4);
+        Assert.True(cam.WorldToViewportPoint(new Vector3(10, 0, -1)).X > 0.5f, "-Z is to the right when facing +X");
+    }
+
+    [Fact]
+    public void VisibilityCallbacksFollowTheCamerasView()
+    {
+        var (game, cam, box, w) = Scene();
+        var world = game.Rendering();
+        world.UpdateVisibility();
+        Assert.True(box.IsVisible);
+        world.UpdateVisibility();
+        Assert.Equal(["visible"], w.Calls);
+
+        box.Transform.Position = new Vector3(0, 0, -10); // behind the camera
+        world.UpdateVisibility();
+        Assert.False(box.IsVisible);
+        Assert.Equal(["visible", "invisible"], w.Calls);
+
+        box.Transform.Position = new Vector3(0, 0, 2000); // beyond the quality's draw distance
+        world.UpdateVisibility();
+        Assert.Equal(2, w.Calls.Count);
+        game.App.Quality.DrawDistance = 5000;
+        cam.FarClip = 5000;
+        world.UpdateVisibility();
+        Assert.Equal("visible", w.Calls[^1]);
+
+        box.Enabled = false; // hidden renderers are invisible at once
+        Assert.Equal("invisible", w.Calls[^1]);
+        box.Enabled = true;
+        world.UpdateVisibility();
+        Assert.Equal("visible", w.Calls[^1]);
+    }
+
+    [Fact]
+    public void AnyEnabledCameraMakesARendererVisible()
+    {
+        var (game, cam, box, w) = Scene();
+        var second = game.CreateObject("Rear Camera");
+        var rear = second.AddComponent<Camera>();
+        second.Transform.Position = new Vector3(0, 0, 20);
+        second.Transform.EulerAngles = new Vector3(0, 180, 0);
+        cam.Enabled = false;
+        game.Rendering().UpdateVisibility();
+        Assert.True(box.IsVisible);
+        rear.Enabled = false;
+        game.Rendering().UpdateVisibility();
+        Assert.Equal(["visible", "invisible"], w.Calls);
+    }
+
+    [Fact]
+    public void CamerasComeInDepthOrderAndMainIsTheTaggedOne()
+    {
+        var (game, cam, _, _) = Scene();
+        var hud = game.CreateObject("Hud Camera").AddComponent<Camera>();
+        var sky = game.CreateObject("Sky Camera").AddComponent<Camera>();
+        sky.Depth = -5;
+        hud.Depth = 10;
+        var world = game.Rendering();
+        Assert.Equal([sky, cam, hud], world.Cameras);
+        cam.Depth = 20;
+        Assert.Equal([sky, hud, cam], world.Cameras);
+        Assert.Same(cam, world.MainCamera);
+        cam.Enabled = false;
+        Assert.Null(world.MainCamera);
+    }
+
+    [Fact]
+    public void ViewportAndTargetTextureSetThePixelRectangle()
+    {
+        var (_, cam, _, _) = Scene();
+        cam.Viewport = new ViewportRect(0.5f, 0, 0.5f, 0.5f);
+        Assert.Equal((800, 0, 800, 450), cam.PixelRect);
+        cam.TargetTexture = new RenderTexture(256, 128);
+        Assert.Equal((128, 0, 128, 64), cam.PixelRect);
+        Assert.Equal(2f, cam.Aspect, 4);
+    }
+
+    [Fact]
+    public void MaterialListCanBeSwappedAndNeverEmpties()
+    {
+        var (_, _, box, _) = Scene();
+        var red = new Material(Color.Red);
+        var blue = new Material(Color.Blue);
+        box.Materials = [red, blue];
+        Assert.Same(red, box.Material);
+        box.SetMaterial(1, red);
+        Assert.Same(red, box.Materials[1]);
+        box.Materials = [];
+        Assert.Single(box.Materials);
+        Assert.Throws<ArgumentOutOfRangeException>(() => box.SetMaterial(3, blue));
+        Assert.True(new Material(Color.Red.WithAlpha(0.5f)).IsTransparent);
+    }
+}
