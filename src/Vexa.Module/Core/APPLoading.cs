@@ -30,8 +30,8 @@ public sealed class APPLoading : Component
         if (!ModuleRuntime.KeepLogOn) Game.Log.Enabled = false;
         Game.Log.Info($"bridge resistance {Globa.Instance.resistance}, BLEManager {BLEManager.Instance.text}");
         var music = Neighbours.Music(Game);
-        music?.stopPlayMusic();
-        music?.setArrowActive(false);
+        music.stopPlayMusic();
+        music.setArrowActive(false);
         Globe.isVRModel = false;
         StartRoutine(StartUp(), "StartUp");
     }
@@ -93,7 +93,7 @@ public sealed class APPLoading : Component
     {
         Globe.Administrators = Globa.Instance.obtainAdministrators();
         RaceSocketCtrl.Instance.ConnectSocket();
-        Neighbours.Music(Game)?.setArrowActive(false);
+        Neighbours.Music(Game).setArrowActive(false);
         RaceConfig.RaceModel = 0;
         RaceConfig.GameModel = 1;
         RaceConfig.roomName = "BoatRace";

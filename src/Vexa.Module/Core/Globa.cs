@@ -331,11 +331,11 @@ public sealed partial class Globa : Component
         Log.Info(CoreLog.OpenMusic);
         var music = Neighbours.Music(Game);
         var scene = Game.Scenes.ActiveSceneName;
-        Log.Info($"music: wanted {music?.musicIs}, playing {music?.IsPlaying}, paused {music?.IsPaused}, scene {scene}");
-        if (music is not null) music.webMusic = false;
-        if (scene != "BoatRace 5") music?.setArrowActive(true);
+        Log.Info($"music: wanted {music.musicIs}, playing {music.IsPlaying}, paused {music.IsPaused}, scene {scene}");
+        music.webMusic = false;
+        if (scene != "BoatRace 5") music.setArrowActive(true);
         else EventManager.turnOffKugouMusicEvent.Invoke(true);
-        if (music is { musicIs: true }) music.playBgMusic();
+        if (music.musicIs) music.playBgMusic();
     }
 
     // ---- leaving ----

@@ -21,7 +21,7 @@ public sealed class Menu : Component
     public SceneObject? vrCanvas;
     public SceneObject? vrCamera;
     public SceneObject? vrController;
-    /// <summary>The music player's object; its child "Panel" is moved out of sight in VR.</summary>
+    /// <summary>The music player's object (the music controller's own when the scene sets none); its child "Panel" is moved out of sight in VR.</summary>
     public SceneObject? musicPlayer;
     public SceneObject? musicPanel;
 
@@ -35,8 +35,9 @@ public sealed class Menu : Component
         var lobbyManager = Game.Find("LobbyManager");
         if (lobbyManager is not null) Game.Destroy(lobbyManager);
         var music = Neighbours.Music(Game);
-        music?.stopPlayMusic();
-        if (music is { isFirst: false }) music.setArrowActive(true);
+        if (!musicPlayer.IsAlive() && music is Music.MusicManager manager) musicPlayer = manager.Player.SceneObject;
+        music.stopPlayMusic();
+        if (!music.isFirst) music.setArrowActive(true);
         if (Globe.isVRModel) ShowVrObjects();
     }
 

@@ -61,7 +61,8 @@ public interface IMusicController
 /// <summary>Finds the neighbours in the loaded scenes.</summary>
 public static class Neighbours
 {
-    public static IMusicController? Music(Game game) => game.FindObjectOfType<IMusicController>();
+    /// <summary>The music controller of the loaded scenes, created (kept across scenes) when there is none.</summary>
+    public static IMusicController Music(Game game) => game.FindObjectOfType<IMusicController>() ?? Core.Music.MusicManager.Instance;
 
     public static T? Find<T>(Game game) where T : class => game.FindObjectOfType<T>();
 

@@ -4,7 +4,7 @@ namespace Vexa.Module.Core.Scenes;
 
 /// <summary>
 /// The in-house menu scene "menu": the flat canvas with the scene buttons, the VR switch, the lake race and a
-/// settings page; the VR canvas, camera and controller (hidden until VR); the music player with its panel.
+/// settings page; the VR canvas, camera and controller (hidden until VR). The music player is the music controller's.
 /// </summary>
 public static class MenuScene
 {
@@ -22,8 +22,6 @@ public static class MenuScene
         menu.vrCanvas = vr;
         menu.vrCamera = ctx.Create("VRCamera");
         menu.vrController = ctx.Create("VRController");
-        menu.musicPlayer = ctx.Create("MusicPlayer");
-        ctx.Create("Panel", menu.musicPlayer.Transform);
         foreach (var o in new[] { vr, menu.vrCamera, menu.vrController }) o.SetActive(false);
 
         SceneUi.Text(ctx, flat.Transform, "Title", "menu", new Vector2(0.5f, 0.88f), 64);
