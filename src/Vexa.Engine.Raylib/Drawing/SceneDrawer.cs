@@ -96,7 +96,8 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
         Rlgl.EnableDepthTest();
 
-        var light = world.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
+        E.DirectionalLight? light = null;
+        foreach (var l in world.Lights) if (l.IsActiveAndEnabled) { light = l; break; }
         var lightDir = light is null ? new Vector3(0, -1, 0) : Space.ToRaylib(light.Transform.Forward);
         var lightColor = light is null ? Vector3.Zero : Space.Rgb(light.Color) * light.Intensity;
         var fogRange = settings.Fog ? new Vector2(far * Math.Clamp(settings.FogStart, 0f, 0.999f), far) : Vector2.Zero;
@@ -110,7 +111,7 @@ public sealed class SceneDrawer : IDisposable
             if (!r.IsActiveAndEnabled) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;
-            if (r is E.MeshRenderer mr && mr.Materials.Any(m => m.IsTransparent) || r is E.TextMesh)
+            if (r is E.TextMesh || (r is E.MeshRenderer mr && AnyTransparent(mr.Materials)))
                 _blended.Add((r, Vector3.DistanceSquared(bounds.Center, camPos)));
             else DrawRenderer(r, blendedPass: false);
         }
@@ -127,6 +128,12 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(savedView);
         Rlgl.Viewport(0, 0, fullW, fullH);
         Rlgl.DisableScissorTest();
+    }
+
+    private static bool AnyTransparent(E.Material[] materials)
+    {
+        foreach (var m in materials) if (m is not null && m.IsTransparent) return true;
+        return false;
     }
 
     private void DrawSky(E.Camera cam, E.RenderSettings s, int x, int y, int w, int h, int fullH, float far)

@@ -12,6 +12,8 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<DirectionalLight> _lights = new();
     private readonly Dictionary<PrimitiveShape, Mesh> _primitives = new();
     private readonly Queue<string> _screenshots = new();
+    private readonly List<Frustum> _frustums = new();
+    private readonly List<Renderer> _walk = new();
     private bool _camerasDirty;
     private int _cameraOrder;
 
@@ -60,19 +62,23 @@ public sealed class RenderWorld : EngineSystem
     public void UpdateVisibility()
     {
         var cams = Cameras;
-        var frustums = new Frustum[cams.Count];
-        for (var i = 0; i < cams.Count; i++) frustums[i] = new Frustum(cams[i].ViewProjection);
-        foreach (var r in _renderers.ToArray())
+        _frustums.Clear();
+        foreach (var c in cams) if (c.IsActiveAndEnabled) _frustums.Add(new Frustum(c.ViewProjection));
+        // A callback may enable or disable renderers: walk a copy.
+        _walk.Clear();
+        _walk.AddRange(_renderers);
+        foreach (var r in _walk)
         {
             if (!r.IsActiveAndEnabled) continue;
             var seen = false;
-            if (frustums.Length > 0)
+            if (_frustums.Count > 0)
             {
                 var b = r.WorldBounds;
-                foreach (var f in frustums) if (f.Intersects(b)) { seen = true; break; }
+                foreach (var f in _frustums) if (f.Intersects(b)) { seen = true; break; }
             }
             SetVisible(r, seen);
         }
+        _walk.Clear();
     }
 
     // ---- registration (components call these while enabled) ----
