@@ -11,7 +11,7 @@ public static class StartUpScenes
     {
         var canvas = SceneUi.Canvas(ctx);
         var loading = ctx.Create("APPLoading").AddComponent<APPLoading>();
-        loading.pressNumber = SceneUi.Text(ctx, canvas.Transform, "pressNumber", "", ProgressAt);
+        loading.pressNumber = SceneUi.Text(ctx, canvas.Transform, "pressNumber", LoadProgress.Text(0), ProgressAt);
         loading.errorText = SceneUi.Text(ctx, canvas.Transform, "errorText", "", new Vector2(0.5f, 0.55f), 44);
         loading.errorText.SceneObject.SetActive(false);
     }
