@@ -1,0 +1,42 @@
+using System.Collections;
+
+namespace Vexa.Module.Core.Web;
+
+/// <summary>
+/// Text GET that never runs two requests for one address at a time. Found or created on the scene's
+/// "GameManager"; its requests and its list of addresses in flight end with the scene.
+/// </summary>
+public sealed class Util : Singleton<Util>
+{
+    /// <summary>The addresses whose request is in flight.</summary>
+    public readonly List<string> urls = new();
+
+    public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(8);
+    public long MaxBytes { get; set; } = 4 << 20;
+
+    /// <summary>Starts a GET of the address unless one is already in flight; the callback gets the body, and only on success.</summary>
+    public void SendGetUrl(string url, Action<string>? callback)
+    {
+        if (urls.Contains(url)) return;
+        urls.Add(url);
+        Game.Log.Info(url);
+        StartRoutine(VexaGetHttpUrl(url, callback), nameof(VexaGetHttpUrl));
+    }
+
+    /// <summary>The routine that performs one request of <see cref="SendGetUrl"/>.</summary>
+    public IEnumerator VexaGetHttpUrl(string url, Action<string>? callback)
+    {
+        try
+        {
+            var request = Game.Web.GetAsync(url, Timeout, MaxBytes);
+            yield return Wait.For(request);
+            var response = request.IsCompletedSuccessfully ? request.Result : WebResponse.NetworkFailure(request.Exception?.GetBaseException().Message ?? "Request failed");
+            if (response.Error is not null) Game.Log.Info("VexaGetHttpUrl------------>" + response.Error);
+            else callback?.Invoke(response.Text);
+        }
+        finally
+        {
+            urls.Remove(url);
+        }
+    }
+}
