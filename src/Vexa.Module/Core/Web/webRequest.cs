@@ -1,5 +1,5 @@
 using System.Collections;
-using Vexa.Engine.Rendering;
+using Vexa.Engine.UI;
 
 namespace Vexa.Module.Core.Web;
 
@@ -30,13 +30,13 @@ public sealed class webRequest : Component
     /// Every failure (not http or https, network error, time-out, a status other than 200, a body that is
     /// not a picture) logs its reason and calls back with null.
     /// </summary>
-    public void GetTexture(string url, Action<ImageTexture?> callback)
+    public void GetTexture(string url, Action<Texture?> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         StartRoutine(LoadTexture(url, callback), nameof(GetTexture));
     }
 
-    private IEnumerator LoadTexture(string url, Action<ImageTexture?> callback)
+    private IEnumerator LoadTexture(string url, Action<Texture?> callback)
     {
         yield return Wait.Seconds(TextureDelay);
         if (!WebAddress.IsHttp(url))

@@ -1,4 +1,4 @@
-using Vexa.Engine.Rendering;
+using Vexa.Engine.UI;
 using Vexa.Module.Core;
 using Vexa.Module.Core.Web;
 using Vexa.TestPeers;
@@ -28,8 +28,8 @@ public sealed class WebHelperTests : IDisposable
     private sealed class Outcome
     {
         public int Calls;
-        public ImageTexture? Texture;
-        public void Take(ImageTexture? t) { Calls++; Texture = t; }
+        public Texture? Texture;
+        public void Take(Texture? t) { Calls++; Texture = t; }
     }
 
     [Fact]
@@ -48,11 +48,11 @@ public sealed class WebHelperTests : IDisposable
         StepUntil(() => o.Calls > 0);
         Assert.Equal(1, o.Calls);
         Assert.Equal(mainThread, onThread);
-        var tex = Assert.IsType<ImageTexture>(o.Texture);
+        var tex = Assert.IsType<Texture>(o.Texture);
         Assert.Equal((3, 2), (tex.Width, tex.Height));
         // Top row first: pixel (2, 1) is red 200, green 200.
         var i = (1 * 3 + 2) * 4;
-        Assert.Equal(new byte[] { 200, 200, 7, 255 }, tex.Pixels[i..(i + 4)]);
+        Assert.Equal(new byte[] { 200, 200, 7, 255 }, tex.Pixels[i..(i + 4)].ToArray());
         Assert.Equal("webRequest", webRequest.Instance.SceneObject.Name);
     }
 

@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using Vexa.Engine.UI;
+
+namespace Vexa.Module.Core.Overlay;
+
+// The resistance, speed and slope panels and the treadmill workout of protocol version 2.
+public sealed partial class BLETipsCtrl
+{
+    /// <summary>Panels out this long with no stepper held hide themselves.</summary>
+    public const float TreadmillAutoHideSeconds = 10f;
+
+    public void onShowTimeline(bool open) { isShowTimeline = open; refreshDragPanel(); }
+    public void onLaunchVR(bool vr) { isVrScene = vr; refreshDragPanel(); }
+    public void onShowDragPanel(bool show) { canShow = show; refreshDragPanel(); }
+    public void onShowSlopePanel(bool show) { slopeShow = show; refreshSlopePanel(); }
+    public void onShowSpeedPanel(bool show) { speedShow = show; refreshSpeedPanel(); }
+
+    public void refreshDragPanel() => dragPanel?.SetActive(canShow && !isShowTimeline && !isVrScene);
+    public void refreshSlopePanel() => slopePanel?.SetActive(slopeShow && !isVrScene);
+    public void refreshSpeedPanel() => speedPanel?.SetActive(speedShow && !isVrScene);
+
+    /// <summary>The partner-edition layout: the resistance row alone, at the screen's middle height.</summary>
+    public void briskInit()
+    {
+        EventManager.showDragPanelEvent.Invoke(true);
+        dragPanel?.SetActive(true);
+        if (power is not null) power.Text = "0";
+        if (drag is not null) drag.Text = "0";
+        powerTextPanel?.SetActive(false);
+        if (dragTextPanel is not null)
+        {
+            var t = dragTextPanel.Transform;
+            var p = t.Position;
+            t.Position = new Vector3(p.X, Game.App.ScreenHeight / 2, p.Z);
+        }
+    }
+
+    // ---------------------------------------------------------------- treadmill
+
+    public void StartRunBtn()
+    {
+        OverlayNeighbours.First<ITreadmillRideDisplay>(Game, d => d.TreadmillOrder)?.StartTreadmillRide();
+        GameIsBegin = true;
+        TreadmillIsOut = true;
+        startBtn?.SetActive(false);
+        endBtn?.SetActive(false);
+        EventManager.simulateCDEvent.Invoke();
+    }
+
+    public void EndRunBtn()
+    {
+        Game.Log.Info(OverlayTexts.EndRun);
+        GameIsBegin = false;
+        startBtn?.SetActive(true);
+        endBtn?.SetActive(false);
+        speedPanel?.SetActive(false);
+        slopePanel?.SetActive(false);
+        speedORSlopePanel?.SetActive(false);
+        OverlayNeighbours.First<ITreadmillRideDisplay>(Game, d => d.TreadmillOrder)?.EndTreadmillRide();
+        TreadmillIsOut = false;
+    }
+
+    public void MainRunEnd()
+    {
+        GameIsBegin = false;
+        TreadmillIsOut = false;
+        startBtn?.SetActive(true);
+        endBtn?.SetActive(false);
+    }
+
+    /// <summary>Toggles the treadmill panels while a workout runs.</summary>
+    public void playAnim()
+    {
+        if (!GameIsBegin) return;
+        TreadmillAnimationTimeFlag = 0;
+        var mask = Backdrop();
+        if (TreadmillIsOut)
+        {
+            slopePanel?.SetActive(false);
+            speedPanel?.SetActive(false);
+            satrtOrEndPanel?.SetActive(false);
+            mask?.SceneObject.SetActive(false);
+        }
+        else
+        {
+            speedPanel?.SetActive(true);
+            satrtOrEndPanel?.SetActive(true);
+            mask?.SceneObject.SetActive(true);
+            if (InfoData.Instance.isSupportSlope == 1) slopePanel?.SetActive(true);
+        }
+        TreadmillIsOut = !TreadmillIsOut;
+    }
+
+    private Transform? Backdrop()
+    {
+        if (maskImg.IsAlive()) return maskImg;
+        maskImg = satrtOrEndPanel?.Transform.Parent?.Find("Image");
+        return maskImg;
+    }
+
+    protected override void Update()
+    {
+        CheckTreadmillTap();
+        if (TreadmillIsOut && GameIsBegin)
+        {
+            TreadmillAnimationTimeFlag += Game.Clock.DeltaTime;
+            if (TreadmillAnimationTimeFlag > TreadmillAutoHideSeconds) playAnim();
+        }
+    }
+
+    /// <summary>A tap in the middle of the screen toggles the treadmill panels once the countdown has ended.</summary>
+    private void CheckTreadmillTap()
+    {
+        var input = Game.Input;
+        if (!input.GetMouseButtonDown(0)) return;
+        if (countdownText?.Text != "0" || InfoData.Instance.version != 2) return;
+        if (Game.Ui().Selected is not null) return;
+        var screen = input.PointerPosition;
+        if (!SceneObject.Rect().ScreenPointToLocalPoint(screen, null, out var local)) return;
+        var viewport = new Vector2(screen.X / Math.Max(1, Game.App.ScreenWidth), screen.Y / Math.Max(1, Game.App.ScreenHeight));
+        Game.Log.Error(OverlayTexts.CanPos + Text(viewport));
+        Game.Log.Error(Text(local));
+        Game.Log.Error(Text(screen));
+        if (local.X < -300 || local.X > 340) { Game.Log.Error(OverlayTexts.MousePosX + Num(local.X)); return; }
+        if (local.Y < -280 || local.Y > 280) { Game.Log.Error(OverlayTexts.MousePosY + Num(local.Y)); return; }
+        playAnim();
+    }
+
+    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
+    private static string Text(Vector2 v) => "(" + Num(v.X) + ", " + Num(v.Y) + ")";
+}
