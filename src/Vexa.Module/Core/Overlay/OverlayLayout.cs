@@ -72,10 +72,12 @@ public static class OverlayLayout
         rt.AnchoredPosition = position;
     }
 
-    /// <summary>The resistance panel on the right edge: the level with its steppers, and the power row below.</summary>
+    /// <summary>The resistance panel: the level with its steppers, and the power row below.</summary>
     private static void BuildResistance(OverlayStyle s, BLETipsCtrl o, Transform t)
     {
-        var holder = s.Element("DragHolder", t, new Vector2(1, 0.5f), new(176, 312), new(-24, 0));
+        // The panel sits at its holder's centre: the overlay puts it at local (0, 0, 0) when it starts.
+        // Top right, under the exit, clear of the treadmill panels in the lower corners.
+        var holder = s.Element("DragHolder", t, new Vector2(1, 1), new(176, 312), new(-24 - 88, -96 - 156), new Vector2(0.5f, 0.5f));
         var panel = s.Panel("DragPanel", holder.Transform, new(176, 312));
         var row = s.Centered("DragTextPanel", panel.Transform, new(176, 196), new(0, 50));
         s.Text("Title", row.Transform, T.Resistance, 22, new(160, 32), new(0, 70), color: OverlayStyle.Secondary);
@@ -100,8 +102,8 @@ public static class OverlayLayout
     }
 
     /// <summary>
-    /// The treadmill group: a backdrop, speed on the left, slope on the right and start/end at the bottom, all
-    /// outside the middle of the screen, where a tap toggles them.
+    /// The treadmill group: a backdrop, speed in the lower left corner, slope in the lower right and start/end at
+    /// the bottom, all outside the middle of the screen, where a tap toggles them.
     /// </summary>
     private static void BuildTreadmill(OverlayStyle s, BLETipsCtrl o, Transform t)
     {
@@ -111,8 +113,8 @@ public static class OverlayLayout
         dim.Color = new Color(0, 0, 0, 0.22f);
         dim.RaycastTarget = false;
 
-        o.speedPanel = ValuePanel(s, group.Transform, "SpeedPanel", T.Speed, T.SpeedUnit, "0.0", new Vector2(0, 0.5f), new(24, 0), 2, 1, out o.speedText);
-        o.slopePanel = ValuePanel(s, group.Transform, "SlopePanel", T.Slope, "", "0", new Vector2(1, 0.5f), new(-24, 0), 4, 3, out o.slopeText);
+        o.speedPanel = ValuePanel(s, group.Transform, "SpeedPanel", T.Speed, T.SpeedUnit, "0.0", new Vector2(0, 0), new(24, 24), 2, 1, out o.speedText);
+        o.slopePanel = ValuePanel(s, group.Transform, "SlopePanel", T.Slope, "", "0", new Vector2(1, 0), new(-24, 24), 4, 3, out o.slopeText);
 
         var holder = s.Element("SatrtOrEndPanel", group.Transform, new Vector2(0.5f, 0), new(420, 64), new(0, 14));
         o.startBtn = s.Button("StartBtn", holder.Transform, T.Start, new(220, 64), Vector2.Zero, OverlayStyle.Accent, null, 30).SceneObject;

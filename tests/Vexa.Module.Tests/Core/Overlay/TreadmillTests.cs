@@ -1,0 +1,146 @@
+using Vexa.Module.Core;
+using Vexa.Module.Core.Overlay;
+
+namespace Vexa.Module.Tests.Core.Overlay;
+
+[Collection(ModuleStateCollection.Name)]
+public class TreadmillTests
+{
+    /// <summary>A version-2 ride made ready as the ride controller does: the group, its backdrop and the start button shown.</summary>
+    private static (OverlayScene S, FakeRide Display) Ready(int isSupportSlope = 1)
+    {
+        var s = new OverlayScene(version: 2, isSupportSlope: isSupportSlope, extra: ctx => ctx.Create("Display").AddComponent<FakeRide>());
+        s.Overlay.hasCountDownEnd = false;
+        s.Overlay.speedORSlopePanel!.SetActive(true);
+        s.Game.Step(OverlayScene.Frame);
+        return (s, s.Game.FindObjectOfType<FakeRide>()!);
+    }
+
+    private static bool Out(BLETipsCtrl o) =>
+        o.speedPanel!.ActiveSelf && o.satrtOrEndPanel!.ActiveSelf && o.maskImg!.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void Start_countdown_tap_toggle_auto_hide_and_end()
+    {
+        var (s, display) = Ready();
+        var o = s.Overlay;
+        var simulated = 0;
+        EventManager.simulateCDEvent.AddListener(() => simulated++);
+
+        s.Click(o.startBtn!);
+        Assert.Equal(["start"], display.Journal);
+        Assert.Equal(1, simulated);
+        Assert.True(o.GameIsBegin && o.TreadmillIsOut);
+        Assert.False(o.startBtn!.ActiveSelf || o.endBtn!.ActiveSelf);
+
+        // Before the countdown reads "0" a tap in the middle does nothing.
+        s.Click(OverlayScene.Local(0, 0));
+        Assert.True(o.TreadmillIsOut);
+
+        // The receiver ends the host's countdown and shows the panels.
+        o.countdownText!.Text = "0";
+        o.hasCountDownEnd = true;
+        EventManager.showSpeedEvent.Invoke(true);
+        EventManager.showSlopeEvent.Invoke(true);
+        Assert.True(o.endBtn.ActiveSelf);
+
+        s.Click(OverlayScene.Local(340, 280)); // the region's corner counts
+        Assert.False(o.TreadmillIsOut);
+        Assert.False(o.speedPanel!.ActiveSelf || o.slopePanel!.ActiveSelf || o.satrtOrEndPanel!.ActiveSelf || o.maskImg!.SceneObject.ActiveSelf);
+
+        s.Click(OverlayScene.Local(0, 0));
+        Assert.True(o.TreadmillIsOut);
+        Assert.True(Out(o) && o.slopePanel.ActiveSelf);
+
+        // Out for more than 10 s without a stepper held: they hide themselves, and stay hidden.
+        s.Run(9.8f);
+        Assert.True(o.TreadmillIsOut);
+        s.Run(0.4f);
+        Assert.False(o.TreadmillIsOut);
+        s.Run(11f);
+        Assert.False(o.TreadmillIsOut);
+
+        s.Click(OverlayScene.Local(0, 0));
+        s.Click(o.endBtn);
+        Assert.Equal(["start", "end"], display.Journal);
+        Assert.True(s.T.Logged(OverlayTexts.EndRun));
+        Assert.False(o.GameIsBegin || o.TreadmillIsOut);
+        Assert.True(o.startBtn.ActiveSelf);
+        Assert.False(o.endBtn.ActiveSelf || o.speedORSlopePanel!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(341, 0, "mousePosx------>341")]
+    [InlineData(-301, 0, "mousePosx------>-301")]
+    [InlineData(0, -281, "mousePosy------>-281")]
+    [InlineData(0, 281, "mousePosy------>281")]
+    public void A_tap_outside_the_region_only_logs_the_coordinate(float x, float y, string logged)
+    {
+        var (s, _) = Ready();
+        var o = s.Overlay;
+        o.StartRunBtn();
+        o.countdownText!.Text = "0";
+        s.Press(OverlayScene.Local(x, y));
+        s.Release(OverlayScene.Local(x, y));
+        Assert.True(o.TreadmillIsOut);
+        Assert.Contains(s.T.Log, l => l.Level == LogLevel.Error && l.Text == logged);
+        Assert.Contains(s.T.Log, l => l.Level == LogLevel.Error && l.Text.StartsWith(OverlayTexts.CanPos, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_tap_outside_version_2_does_nothing(int version)
+    {
+        var (s, _) = Ready();
+        var o = s.Overlay;
+        o.StartRunBtn();
+        o.countdownText!.Text = "0";
+        s.SetProfile(version);
+        s.Click(OverlayScene.Local(0, 0));
+        Assert.True(o.TreadmillIsOut);
+    }
+
+    [Fact]
+    public void Without_slope_support_the_tap_brings_back_speed_only()
+    {
+        var (s, _) = Ready(isSupportSlope: 0);
+        var o = s.Overlay;
+        o.StartRunBtn();
+        o.countdownText!.Text = "0";
+        s.Click(OverlayScene.Local(0, 0));
+        s.Click(OverlayScene.Local(0, 0));
+        Assert.True(Out(o));
+        Assert.False(o.slopePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_held_stepper_keeps_the_panels_out()
+    {
+        var (s, _) = Ready();
+        var o = s.Overlay;
+        o.StartRunBtn();
+        o.countdownText!.Text = "0";
+        o.speedPanel!.SetActive(true);
+        var plus = s.Find("SpeedOrSlopePanel/SpeedPanel/Plus");
+        s.MoveTo(OverlayScene.At(plus));
+        s.Press(OverlayScene.At(plus));
+        s.Hold(12f);
+        Assert.True(o.TreadmillIsOut);
+        s.Release(OverlayScene.At(plus));
+        s.Run(10.2f);
+        Assert.False(o.TreadmillIsOut);
+    }
+
+    [Fact]
+    public void The_ride_displays_end_puts_the_buttons_back()
+    {
+        var (s, _) = Ready();
+        var o = s.Overlay;
+        o.StartRunBtn();
+        o.MainRunEnd();
+        Assert.False(o.GameIsBegin || o.TreadmillIsOut);
+        Assert.True(o.startBtn!.ActiveSelf);
+        Assert.False(o.endBtn!.ActiveSelf);
+    }
+}
