@@ -1,0 +1,145 @@
+using System.Numerics;
+
+namespace Vexa.Engine.Physics;
+
+/// <summary>
+/// World-space triangles binned into a uniform grid over the ground plane (X, Z): roads and terrain
+/// are wide and flat, so a 2D grid finds the few triangles under a wheel or along a ray quickly.
+/// </summary>
+internal sealed class TriangleGrid
+{
+    public readonly Vector3[] V;      // world vertices, three per triangle
+    public readonly Vector3[] Normals; // unit normals by the stored winding
+    public readonly Aabb Bounds;
+    private readonly int _nx, _nz;
+    private readonly float _cell, _invCell;
+    private readonly int[] _cellStart; // CSR: triangles of cell c are _items[_cellStart[c].._cellStart[c+1]]
+    private readonly int[] _items;
+    private readonly int[] _stamp;
+    private int _query;
+
+    public int TriangleCount => Normals.Length;
+
+    public TriangleGrid(Vector3[] worldTriangles)
+    {
+        V = worldTriangles;
+        var count = V.Length / 3;
+        Normals = new Vector3[count];
+        _stamp = new int[count];
+        var min = new Vector3(float.MaxValue); var max = new Vector3(float.MinValue);
+        foreach (var v in V) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
+        if (count == 0) { min = max = Vector3.Zero; }
+        Bounds = new Aabb(min, max);
+        for (var i = 0; i < count; i++)
+        {
+            var n = Vector3.Cross(V[3 * i + 1] - V[3 * i], V[3 * i + 2] - V[3 * i]);
+            Normals[i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
+        }
+        var sx = MathF.Max(max.X - min.X, 1e-3f); var sz = MathF.Max(max.Z - min.Z, 1e-3f);
+        // About two triangles per cell, at most 512 cells a side.
+        _cell = MathF.Max(MathF.Sqrt(sx * sz * 2f / MathF.Max(count, 1)), MathF.Max(sx, sz) / 512f);
+        _invCell = 1f / _cell;
+        _nx = Math.Max(1, (int)MathF.Ceiling(sx * _invCell)); _nz = Math.Max(1, (int)MathF.Ceiling(sz * _invCell));
+        var counts = new int[_nx * _nz + 1];
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var a = V[3 * i]; var b = V[3 * i + 1]; var c = V[3 * i + 2];
+                CellRange(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), out var x0, out var z0, out var x1, out var z1);
+                for (var z = z0; z <= z1; z++)
+                    for (var x = x0; x <= x1; x++)
+                        if (pass == 0) counts[z * _nx + x + 1]++;
+                        else _itemsFill![_fill![z * _nx + x]++] = i;
+            }
+            if (pass == 0)
+            {
+                for (var c = 1; c < counts.Length; c++) counts[c] += counts[c - 1];
+                _itemsFill = new int[counts[^1]];
+                _fill = (int[])counts.Clone();
+            }
+        }
+        _cellStart = counts;
+        _items = _itemsFill!;
+        _itemsFill = null; _fill = null;
+    }
+
+    private int[]? _itemsFill, _fill;
+
+    private void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
+    {
+        x0 = Math.Clamp((int)MathF.Floor((min.X - Bounds.Min.X) * _invCell), 0, _nx - 1);
+        z0 = Math.Clamp((int)MathF.Floor((min.Z - Bounds.Min.Z) * _invCell), 0, _nz - 1);
+        x1 = Math.Clamp((int)MathF.Floor((max.X - Bounds.Min.X) * _invCell), 0, _nx - 1);
+        z1 = Math.Clamp((int)MathF.Floor((max.Z - Bounds.Min.Z) * _invCell), 0, _nz - 1);
+    }
+
+    /// <summary>Calls back once for every triangle whose cell range meets the box.</summary>
+    public void Query<TState>(in Aabb box, ref TState state, TriangleVisitor<TState> visit)
+    {
+        if (!box.Overlaps(Bounds)) return;
+        CellRange(box.Min, box.Max, out var x0, out var z0, out var x1, out var z1);
+        var q = ++_query;
+        for (var z = z0; z <= z1; z++)
+            for (var x = x0; x <= x1; x++)
+            {
+                var c = z * _nx + x;
+                for (var k = _cellStart[c]; k < _cellStart[c + 1]; k++)
+                {
+                    var tri = _items[k];
+                    if (_stamp[tri] == q) continue;
+                    _stamp[tri] = q;
+                    visit(this, tri, ref state);
+                }
+            }
+    }
+
+    /// <summary>Nearest hit of a ray with the triangles (both faces), walking the grid cells along the ray.</summary>
+    public bool Raycast(Vector3 origin, Vector3 dir, float maxDistance, out float bestT, out int bestTri)
+    {
+        bestT = maxDistance; bestTri = -1;
+        // Clip the ray to the grid's box (its Y slab too) to get the stretch worth walking.
+        float t0 = 0, t1 = maxDistance;
+        for (var i = 0; i < 3; i++)
+        {
+            var o = origin[i]; var d = dir[i];
+            float lo = Bounds.Min[i] - 1e-3f, hi = Bounds.Max[i] + 1e-3f;
+            if (MathF.Abs(d) < 1e-12f) { if (o < lo || o > hi) return false; continue; }
+            var ta = (lo - o) / d; var tb = (hi - o) / d;
+            if (ta > tb) (ta, tb) = (tb, ta);
+            t0 = MathF.Max(t0, ta); t1 = MathF.Min(t1, tb);
+            if (t0 > t1) return false;
+        }
+        var q = ++_query;
+        var p = origin + dir * t0;
+        var cx = Math.Clamp((int)MathF.Floor((p.X - Bounds.Min.X) * _invCell), 0, _nx - 1);
+        var cz = Math.Clamp((int)MathF.Floor((p.Z - Bounds.Min.Z) * _invCell), 0, _nz - 1);
+        var stepX = dir.X > 0 ? 1 : -1; var stepZ = dir.Z > 0 ? 1 : -1;
+        var nextX = MathF.Abs(dir.X) < 1e-12f ? float.PositiveInfinity : (Bounds.Min.X + (cx + (stepX > 0 ? 1 : 0)) * _cell - origin.X) / dir.X;
+        var nextZ = MathF.Abs(dir.Z) < 1e-12f ? float.PositiveInfinity : (Bounds.Min.Z + (cz + (stepZ > 0 ? 1 : 0)) * _cell - origin.Z) / dir.Z;
+        var dX = MathF.Abs(dir.X) < 1e-12f ? float.PositiveInfinity : _cell / MathF.Abs(dir.X);
+        var dZ = MathF.Abs(dir.Z) < 1e-12f ? float.PositiveInfinity : _cell / MathF.Abs(dir.Z);
+        while (true)
+        {
+            var c = cz * _nx + cx;
+            for (var k = _cellStart[c]; k < _cellStart[c + 1]; k++)
+            {
+                var tri = _items[k];
+                if (_stamp[tri] == q) continue;
+                _stamp[tri] = q;
+                if (Geometry.RayTriangle(origin, dir, V[3 * tri], V[3 * tri + 1], V[3 * tri + 2], out var t) && t <= bestT)
+                {
+                    bestT = t; bestTri = tri;
+                }
+            }
+            var leave = MathF.Min(nextX, nextZ);
+            // A hit inside this cell is final: later cells lie further along the ray.
+            if (bestTri >= 0 && bestT <= leave) return true;
+            if (leave > t1) return bestTri >= 0;
+            if (nextX < nextZ) { cx += stepX; nextX += dX; if (cx < 0 || cx >= _nx) return bestTri >= 0; }
+            else { cz += stepZ; nextZ += dZ; if (cz < 0 || cz >= _nz) return bestTri >= 0; }
+        }
+    }
+}
+
+internal delegate void TriangleVisitor<TState>(TriangleGrid grid, int triangle, ref TState state);
