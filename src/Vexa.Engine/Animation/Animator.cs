@@ -1,0 +1,20 @@
+namespace Vexa.Engine.Animation;
+
+/// <summary>
+/// Named float parameters of an animated model (such as "Speed"); the drawing side reads them to
+/// choose and pace the model's motion. Unknown parameters read as 0.
+/// </summary>
+public sealed class Animator : Component
+{
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+
+    public const string Speed = "Speed";
+
+    public void SetFloat(string name, float value) => _floats[name] = value;
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+
+    public bool HasParameter(string name) => _floats.ContainsKey(name);
+
+    public IReadOnlyDictionary<string, float> Parameters => _floats;
+}
