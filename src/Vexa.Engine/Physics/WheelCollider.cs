@@ -47,6 +47,8 @@ public sealed class WheelCollider : Component
     public float ForwardGrip { get; set; } = 1.0f;
     /// <summary>Friction coefficient across the rolling direction.</summary>
     public float SidewaysGrip { get; set; } = 1.2f;
+    /// <summary>Rolling resistance as a fraction of the wheel's load; it slows a coasting wheel to rest.</summary>
+    public float RollingResistance { get; set; } = 0.01f;
 
     public bool IsGrounded => _grounded;
     /// <summary>Revolutions per minute; rolling forward is positive.</summary>
@@ -136,10 +138,11 @@ public sealed class WheelCollider : Component
         ApplyImpulse(b, p, _side * (jl - _jLat));
         _jLat = jl;
 
-        if (BrakeTorque > 0)
+        var resist = MathF.Min(BrakeTorque / Radius + RollingResistance * _load, ForwardGrip * _load);
+        if (resist > 0)
         {
             v = b.GetPointVelocity(p);
-            var maxBrake = MathF.Min(BrakeTorque / Radius, ForwardGrip * _load) * dt;
+            var maxBrake = resist * dt;
             var jb = _jLong - Vector3.Dot(v, _forward) * EffectiveMass(b, p, _forward);
             jb = Math.Clamp(jb, -maxBrake, maxBrake);
             ApplyImpulse(b, p, _forward * (jb - _jLong));

@@ -1,17 +1,19 @@
 using System.Numerics;
+using Vexa.Engine.Movers;
 using Vexa.Engine.Physics;
 
 namespace Vexa.Engine.Tests.Physics;
 
 public class BikeDriveTests
 {
-    private static (Game game, RigBike bike) Setup(float pitch)
+    private const float Step = 0.02f;
+
+    private static (Game game, RigBike bike) Setup(float pitch = 0f)
     {
-        RigBike bike = null!;
         var game = TestGames.WithScene(_ => { });
         Ground.Plane(game, pitchDegrees: pitch);
-        bike = RigBike.Create(game, new Vector3(0, 0.2f, 0));
-        if (pitch != 0) bike.Transform.Rotation = Rotations.Euler(-pitch, 0, 0);
+        var bike = RigBike.Create(game, new Vector3(0, 0.2f, 0));
+        bike.Transform.Rotation = Rotations.Euler(-pitch, 0, 0);
         return (game, bike);
     }
 
@@ -19,20 +21,113 @@ public class BikeDriveTests
     [InlineData(0f, 25f, 60)]
     [InlineData(0f, 12f, 40)]
     [InlineData(4f, 20f, 80)]
-    public void ReachesAndHoldsItsSpeedLimit(float pitch, float limit, int cadence)
+    [InlineData(-3f, 30f, 90)]
+    public void ReachesAndHoldsItsSpeedLimitOnFlatAndSlope(float pitch, float limit, int cadence)
     {
         var (game, bike) = Setup(pitch);
         bike.SpeedLimit = limit;
         bike.EngineTorque = 2 * cadence;
-        game.RunFor(10f, 0.02f);
+        game.RunFor(10f, Step);
         var min = float.MaxValue; var max = float.MinValue;
         for (var i = 0; i < 500; i++)
         {
-            game.Step(0.02f);
+            game.Step(Step);
             min = MathF.Min(min, bike.SpeedKmh); max = MathF.Max(max, bike.SpeedKmh);
         }
-        Assert.InRange(min, limit - 1f, limit + 1.5f);
-        Assert.InRange(max, limit - 1f, limit + 1.5f);
-        Assert.InRange(MathF.Abs(bike.Transform.Position.X), 0, 0.5f); // rode straight
+        Assert.InRange(min, limit - 1f, limit + 1f);
+        Assert.InRange(max, limit - 1f, limit + 1f);
+        Assert.InRange(MathF.Abs(bike.Transform.Position.X), 0, 0.2f); // straight ahead
+        Assert.True(bike.Front.IsGrounded && bike.Rear.IsGrounded);
+        Assert.InRange(bike.Front.Rpm, limit / 3.6f / (2 * MathF.PI * 0.35f) * 60 * 0.9f, limit / 3.6f / (2 * MathF.PI * 0.35f) * 60 * 1.1f);
+    }
+
+    [Fact]
+    public void LostSignalBrakesToRestWithoutRollingBack()
+    {
+        var (game, bike) = Setup();
+        bike.SpeedLimit = 30; bike.EngineTorque = 200;
+        game.RunFor(8f, Step);
+        bike.SpeedLimit = 0; bike.EngineTorque = 0;
+        var lowest = float.MaxValue;
+        for (var i = 0; i < 400; i++)
+        {
+            game.Step(Step);
+            lowest = MathF.Min(lowest, Vector3.Dot(bike.Body.Velocity, bike.Transform.Forward));
+        }
+        Assert.True(lowest > -0.05f, $"rolled backward at {lowest} m/s");
+        Assert.True(bike.Body.Velocity.Length() < 0.1f, $"{bike.Body.Velocity} {bike.Body.AngularVelocity} {bike.Transform.Position}");
+        var z = bike.Transform.Position.Z;
+        game.RunFor(2f, Step);
+        Assert.Equal(z, bike.Transform.Position.Z, 0.05f);
+    }
+
+    [Fact]
+    public void WheelBrakeStopsButNeverReverses()
+    {
+        var (game, bike) = Setup();
+        bike.Body.Velocity = new Vector3(0, 0, 3);
+        bike.Enabled = false; // drive the wheels by hand
+        bike.Front.BrakeTorque = bike.Rear.BrakeTorque = 5000;
+        game.RunFor(3f, Step);
+        Assert.InRange(Vector3.Dot(bike.Body.Velocity, Vector3.UnitZ), -1e-3f, 1e-3f);
+        Assert.InRange(bike.Transform.Position.Z, 0, 3);
+    }
+
+    [Fact]
+    public void SteersAroundACircuitWithoutBlowingUp()
+    {
+        var (game, bike) = Setup();
+        var track = game.CreateObject("Track");
+        const float radius = 40f;
+        for (var i = 0; i < 12; i++)
+        {
+            var a = i * MathF.PI * 2 / 12;
+            game.CreateObject($"Waypoint {i}", track.Transform).Transform.Position = new Vector3(radius * MathF.Sin(a), 0, radius - radius * MathF.Cos(a));
+        }
+        var circuit = track.AddComponent<WaypointCircuit>();
+        bike.SpeedLimit = 25; bike.EngineTorque = 160;
+        var progress = 0f; var worst = 0f;
+        for (var i = 0; i < 60 * 50; i++)
+        {
+            // Chase a point 6 m ahead of the progress along the circuit, as the computer rider does.
+            var pos = bike.Transform.Position;
+            var here = circuit.GetRoutePoint(progress);
+            if (Vector3.Dot(here.Position - pos, here.Direction) < 0) progress += (here.Position - pos).Length() * 0.5f;
+            var local = bike.Transform.InverseTransformPoint(circuit.GetRoutePosition(progress + 6f));
+            bike.SteerInput = Math.Clamp(MathF.Atan2(local.X, local.Z) * Rotations.Rad2Deg * 0.05f, -1, 1);
+            game.Step(Step);
+            var flat = new Vector2(pos.X, pos.Z - radius);
+            if (i > 250) worst = MathF.Max(worst, MathF.Abs(flat.Length() - radius));
+        }
+        var p = bike.Transform.Position;
+        Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
+        Assert.True(progress > 1.5f * circuit.Length, $"covered {progress} of {circuit.Length}");
+        Assert.True(worst < 3f, $"worst {worst} p={bike.Transform.Position} v={bike.SpeedKmh}");
+        Assert.InRange(p.Y, -0.3f, 0.3f);
+        Assert.InRange(bike.SpeedKmh, 20f, 26.5f);
+        Assert.InRange(bike.Body.AngularVelocity.Length(), 0, 2.001f);
+    }
+
+    [Fact]
+    public void RacerOnIgnoredLayerPassesThroughARacerButKeepsItsWheelsOnTheGround()
+    {
+        foreach (var ghost in new[] { false, true })
+        {
+            var (game, bike) = Setup();
+            game.Layers.Define(19, "Racer");
+            game.Layers.Define(20, "IgnoreCollision");
+            game.Physics().IgnoreLayerCollision("IgnoreCollision", "Racer");
+            var other = game.CreateObject("Other");
+            other.Layer = 19;
+            other.Transform.Position = new Vector3(0, 1, 12);
+            other.AddComponent<BoxCollider>().Size = new Vector3(3, 2, 1);
+            if (ghost) foreach (var t in new[] { bike.SceneObject, bike.Front.SceneObject, bike.Rear.SceneObject }) t.Layer = 20;
+            else bike.SceneObject.SetLayerRecursively(19);
+            bike.SpeedLimit = 15; bike.EngineTorque = 120;
+            game.RunFor(8f, Step);
+            if (ghost) Assert.True(bike.Transform.Position.Z > 20f, $"ghost stopped at {bike.Transform.Position.Z}");
+            else Assert.InRange(bike.Transform.Position.Z, 9f, 12f);
+            Assert.True(bike.Front.IsGrounded && bike.Rear.IsGrounded);
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Vexa.Engine.Tests.Physics;
 /// <summary>
 /// A bicycle on two wheel colliders driven the way the ride's physics bike is: below the speed
 /// limit the rear wheel gets the engine torque, above it the rider's brake input drives it back,
-/// and with no limit and no torque both wheels brake with 100 N m. Roll is held upright.
+/// and with no limit and no torque both wheels brake with 100 N m (motor off). Roll is held upright.
 /// </summary>
 public sealed class RigBike : Component
 {
@@ -34,6 +34,7 @@ public sealed class RigBike : Component
         else if (SpeedLimit == 0 && EngineTorque == 0)
         {
             Front.BrakeTorque = Rear.BrakeTorque = 100;
+            Rear.MotorTorque = 0;
         }
         else
         {
