@@ -15,7 +15,13 @@ public abstract class Collider : Component
     internal int QueryStamp;
 
     /// <summary>Reports overlaps (enter, stay, exit) and never blocks.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { if (_isTrigger == value) return; _isTrigger = value; World?.TriggerFlagChanged(this); }
+    }
+
+    private bool _isTrigger;
 
     /// <summary>Friction coefficient used for contacts with this collider (a pair uses the mean of its two).</summary>
     public float Friction { get; set; } = 0.6f;

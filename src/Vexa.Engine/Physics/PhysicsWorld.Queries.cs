@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in _colliders)
         {
             if (c.IsTrigger && !hitTriggers) continue;
+            if (c.SceneObject.IsDestroyed) continue;
             if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
             if (ignoreBody is not null && c.Body == ignoreBody) continue;
             if (ignoreRoot is not null && c.Transform.IsChildOf(ignoreRoot)) continue;

@@ -80,6 +80,13 @@ public sealed partial class PhysicsWorld : EngineSystem
         c.Body = null;
     }
 
+    internal void TriggerFlagChanged(Collider c)
+    {
+        _triggers.Remove(c);
+        if (c.IsTrigger) _triggers.Add(c);
+        DropPairsOf(c); // a trigger that turns solid (or back) starts its overlaps afresh
+    }
+
     internal void AddBody(Rigidbody b)
     {
         _bodies.Add(b);
@@ -95,6 +102,20 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     internal void AddWheel(WheelCollider w) { _wheels.Add(w); _attachDirty = true; }
     internal void RemoveWheel(WheelCollider w) { _wheels.Remove(w); w.Body?.Wheels.Remove(w); w.Body = null; }
+
+    /// <summary>
+    /// Destroyed objects are gone at once for the game, though their components hear of it only at the
+    /// frame's end: take them out before the step so they neither collide nor stay in triggers.
+    /// </summary>
+    private void DropDestroyed()
+    {
+        for (var i = _colliders.Count - 1; i >= 0; i--)
+            if (_colliders[i] is var c && (c.IsDestroyed || c.SceneObject.IsDestroyed)) { RemoveCollider(c); c.World = null; }
+        for (var i = _bodies.Count - 1; i >= 0; i--)
+            if (_bodies[i] is var b && (b.IsDestroyed || b.SceneObject.IsDestroyed)) { RemoveBody(b); b.World = null; }
+        for (var i = _wheels.Count - 1; i >= 0; i--)
+            if (_wheels[i] is var w && (w.IsDestroyed || w.SceneObject.IsDestroyed)) RemoveWheel(w);
+    }
 
     /// <summary>Re-attaches colliders and wheels to their nearest enabled body after bodies came or went.</summary>
     private void ResolveAttachments()
@@ -142,6 +163,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         if (dt <= 0) return;
         StepCount++;
+        DropDestroyed();
         ResolveAttachments();
         var inv = 1f / dt;
 
