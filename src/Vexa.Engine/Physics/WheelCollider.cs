@@ -115,8 +115,8 @@ public sealed class WheelCollider : Component
 
         var n = _hit.Normal;
         var steered = Vector3.Transform(t.Forward, Quaternion.CreateFromAxisAngle(_up, SteerAngle * Rotations.Deg2Rad));
-        _forward = Mathx.SafeNormalize(Mathx.ProjectOnPlane(steered, n));
-        if (_forward == Vector3.Zero) _forward = Mathx.SafeNormalize(Mathx.ProjectOnPlane(t.Forward, n));
+        _forward = Maths.SafeNormalize(Maths.ProjectOnPlane(steered, n));
+        if (_forward == Vector3.Zero) _forward = Maths.SafeNormalize(Maths.ProjectOnPlane(t.Forward, n));
         _side = Vector3.Cross(n, _forward);
         var drive = MotorTorque / Radius;
         var maxDrive = ForwardGrip * _load;

@@ -24,7 +24,7 @@ public abstract class TransformTween : Component
         ((t, world) => world ? t.Position : t.LocalPosition,
          (t, world, a, b, f) => { var v = f >= 1 ? b : Vector3.Lerp(a, b, f); if (world) t.Position = v; else t.LocalPosition = v; }),
         ((t, world) => world ? t.EulerAngles : t.LocalEulerAngles,
-         (t, world, a, b, f) => { var q = Mathx.Slerp(Rotations.Euler(a), Rotations.Euler(b), f); if (world) t.Rotation = q; else t.LocalRotation = q; }),
+         (t, world, a, b, f) => { var q = Maths.Slerp(Rotations.Euler(a), Rotations.Euler(b), f); if (world) t.Rotation = q; else t.LocalRotation = q; }),
         ((t, _) => t.LocalScale,
          (t, _, a, b, f) => t.LocalScale = f >= 1 ? b : Vector3.Lerp(a, b, f)),
     ];
@@ -77,14 +77,14 @@ public abstract class TransformTween : Component
     /// <summary>Sets the value at a progress (0 start, 1 end) at once.</summary>
     public void Sample(float factor)
     {
-        Factor = Mathx.Clamp01(factor);
+        Factor = Maths.Clamp01(factor);
         Apply();
     }
 
     protected override void Update()
     {
         var dt = Game.Clock.DeltaTime;
-        Factor = Duration <= 0 ? (PlaysForward ? 1f : 0f) : Mathx.Clamp01(Factor + _direction * dt / Duration);
+        Factor = Duration <= 0 ? (PlaysForward ? 1f : 0f) : Maths.Clamp01(Factor + _direction * dt / Duration);
         Apply();
         if (PlaysForward ? Factor >= 1f : Factor <= 0f)
         {

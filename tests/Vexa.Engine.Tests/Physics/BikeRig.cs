@@ -25,7 +25,7 @@ public sealed class RigBike : Component
     protected override void FixedUpdate()
     {
         SpeedKmh = Body.Velocity.Length() * 3.6f;
-        CurrentSpeed = Mathx.RoundToInt(SpeedKmh);
+        CurrentSpeed = Maths.RoundToInt(SpeedKmh);
         if (CurrentSpeed <= SpeedLimit)
         {
             Front.BrakeTorque = Rear.BrakeTorque = 0;

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vexa.Engine;
 
 /// <summary>Scalar and vector helpers in the engine's conventions.</summary>
-public static class Mathx
+public static class Maths
 {
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
 
@@ -43,6 +43,8 @@ public static class Mathx
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
     {
         t = Clamp01(t);
+        if (t <= 0f) return a;
+        if (t >= 1f) return b;
         var la = a.Length(); var lb = b.Length();
         if (la < 1e-7f || lb < 1e-7f) return Vector3.Lerp(a, b, t);
         var da = a / la; var db = b / lb;
