@@ -13,8 +13,9 @@ public interface IBench
 }
 
 /// <summary>
-/// Runs the benchmarks named on the command line (all when none): warms up, then reports the mean,
-/// median and 99th percentile time and the bytes allocated per iteration.
+/// Runs the benchmarks named on the command line (all when none; a name also picks its group, so
+/// "physics" runs every "physics-..." benchmark): warms up, then reports the mean, median and 99th
+/// percentile time and the bytes allocated per iteration.
 /// Usage: dotnet run -c Release --project bench/Vexa.Bench -- [name...] [--iterations N]
 /// </summary>
 public static class Program
@@ -32,7 +33,7 @@ public static class Program
             .Where(t => typeof(IBench).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false })
             .Select(t => (IBench)Activator.CreateInstance(t)!)
             .OrderBy(b => b.Name).ToList();
-        var chosen = names.Count == 0 ? all : all.Where(b => names.Contains(b.Name)).ToList();
+        var chosen = names.Count == 0 ? all : all.Where(b => names.Any(n => b.Name == n || b.Name.StartsWith(n + "-", StringComparison.Ordinal))).ToList();
         if (chosen.Count == 0)
         {
             Console.Error.WriteLine($"No benchmark named {string.Join(", ", names)}; known: {string.Join(", ", all.Select(b => b.Name))}");

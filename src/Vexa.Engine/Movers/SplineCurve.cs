@@ -57,34 +57,39 @@ public sealed class SplineCurve
     public Vector3 PointAt(float distance) => Evaluate(ParameterAt(distance));
 
     /// <summary>Unit direction of travel at a distance.</summary>
-    public Vector3 TangentAt(float distance)
-    {
-        var u = ParameterAt(distance);
-        const float h = 1e-3f;
-        var max = (float)_segments;
-        var a = Evaluate(Looped ? u - h : MathF.Max(0, u - h));
-        var b = Evaluate(Looped ? u + h : MathF.Min(max, u + h));
-        var t = b - a;
-        return t.LengthSquared() > 1e-14f ? Vector3.Normalize(t) : Vector3.UnitZ;
-    }
+    public Vector3 TangentAt(float distance) => TangentAtParameter(ParameterAt(distance));
 
     /// <summary>Unit up at a distance: the control points' ups blended and made square to the tangent.</summary>
     public Vector3 UpAt(float distance)
     {
         var u = ParameterAt(distance);
-        var seg = Math.Min((int)u, _segments - 1);
-        var f = u - seg;
-        var up = Vector3.Lerp(_ups[seg % _ups.Length], _ups[(seg + 1) % _ups.Length], f);
-        var t = TangentAt(distance);
-        up -= t * Vector3.Dot(up, t);
-        return up.LengthSquared() > 1e-10f ? Vector3.Normalize(up) : Vector3.UnitY;
+        return UpAtParameter(u, TangentAtParameter(u));
     }
 
+    /// <summary>Point, tangent and up at a distance in one look-up.</summary>
     public void Sample(float distance, out Vector3 position, out Vector3 tangent, out Vector3 up)
     {
-        position = PointAt(distance);
-        tangent = TangentAt(distance);
-        up = UpAt(distance);
+        var u = ParameterAt(distance);
+        position = Evaluate(u);
+        tangent = TangentAtParameter(u);
+        up = UpAtParameter(u, tangent);
+    }
+
+    private Vector3 TangentAtParameter(float u)
+    {
+        const float h = 1e-3f;
+        var a = Evaluate(Looped ? u - h : MathF.Max(0, u - h));
+        var b = Evaluate(Looped ? u + h : MathF.Min(_segments, u + h));
+        var t = b - a;
+        return t.LengthSquared() > 1e-14f ? Vector3.Normalize(t) : Vector3.UnitZ;
+    }
+
+    private Vector3 UpAtParameter(float u, Vector3 tangent)
+    {
+        var seg = Math.Min((int)u, _segments - 1);
+        var up = Vector3.Lerp(_ups[seg % _ups.Length], _ups[(seg + 1) % _ups.Length], u - seg);
+        up -= tangent * Vector3.Dot(up, tangent);
+        return up.LengthSquared() > 1e-10f ? Vector3.Normalize(up) : Vector3.UnitY;
     }
 
     /// <summary>Curve parameter (segment index plus fraction) at an arc length, through the table.</summary>

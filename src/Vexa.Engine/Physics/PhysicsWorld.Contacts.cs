@@ -22,12 +22,24 @@ public sealed partial class PhysicsWorld
         public Collider A, B;
     }
 
+    private bool _shapesFresh;
+
+    /// <summary>
+    /// The colliders' world shapes at the poses the step starts from; ray casts and contacts use them
+    /// until the bodies move (nothing moves a collider in between).
+    /// </summary>
+    private void CacheShapes()
+    {
+        var n = _colliders.Count;
+        if (_shapes.Length < n) _shapes = new WorldShape[Math.Max(n, _shapes.Length * 2)];
+        for (var i = 0; i < n; i++) _shapes[i] = _colliders[i].GetWorldShape();
+        _shapesFresh = true;
+    }
+
     private void GenerateContacts()
     {
         _contactCount = 0;
         var n = _colliders.Count;
-        if (_shapes.Length < n) _shapes = new WorldShape[Math.Max(n, _shapes.Length * 2)];
-        for (var i = 0; i < n; i++) _shapes[i] = _colliders[i].GetWorldShape();
         for (var i = 0; i < n; i++)
         {
             var a = _colliders[i];
@@ -141,7 +153,9 @@ public sealed partial class PhysicsWorld
         }
         // A box against a triangle: its corners that sink below the triangle's face.
         var n = g.Normals[tri];
-        if (Vector3.Dot(s.Center - v0, n) < 0) n = -n;
+        var centreHeight = Vector3.Dot(s.Center - v0, n);
+        if (centreHeight < 0) { n = -n; centreHeight = -centreHeight; }
+        if (centreHeight - s.BoxExtentAlong(n) > ContactMargin) return; // no corner comes near the plane
         var reach = 2f * MathF.Max(s.Half.X, MathF.Max(s.Half.Y, s.Half.Z));
         for (var i = 0; i < 8; i++)
         {

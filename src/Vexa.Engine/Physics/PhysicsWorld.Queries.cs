@@ -29,15 +29,17 @@ public sealed partial class PhysicsWorld
         var bestNormal = Vector3.Zero;
         var reach = float.IsPositiveInfinity(maxDistance) ? 1e7f : maxDistance;
         var rayBox = new Aabb(Vector3.Min(origin, origin + dir * reach), Vector3.Max(origin, origin + dir * reach));
-        foreach (var c in _colliders)
+        for (var i = 0; i < _colliders.Count; i++)
         {
+            var c = _colliders[i];
             if (c.IsTrigger && !hitTriggers) continue;
             if (c.SceneObject.IsDestroyed) continue;
             if ((layerMask & (1 << c.SceneObject.Layer)) == 0) continue;
             if (ignoreBody is not null && c.Body == ignoreBody) continue;
             if (ignoreRoot is not null && c.Transform.IsChildOf(ignoreRoot)) continue;
-            if (!c.Bounds.Overlaps(rayBox)) continue;
-            if (RaycastShape(c, origin, dir, best, out var t, out var n) && t <= best)
+            var shape = _shapesFresh ? _shapes[i] : c.GetWorldShape();
+            if (!shape.Bounds.Overlaps(rayBox)) continue;
+            if (RaycastShape(c, shape, origin, dir, best, out var t, out var n) && t <= best)
             {
                 best = t; bestCollider = c; bestNormal = n;
             }
@@ -48,15 +50,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Ray against one collider's shape; <paramref name="dir"/> is a unit vector.</summary>
-    internal static bool RaycastShape(Collider c, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
+    private static bool RaycastShape(Collider c, in WorldShape s, Vector3 origin, Vector3 dir, float maxDistance, out float t, out Vector3 normal)
     {
         normal = default; t = 0;
         switch (c.Kind)
         {
             case ShapeKind.Box:
-                { var s = c.GetWorldShape(); if (!Geometry.RayBox(origin, dir, s, out t, out normal)) return false; break; }
+                if (!Geometry.RayBox(origin, dir, s, out t, out normal)) return false;
+                break;
             case ShapeKind.Capsule:
-                { var s = c.GetWorldShape(); if (!Geometry.RayCapsule(origin, dir, s, out t, out normal)) return false; break; }
+                if (!Geometry.RayCapsule(origin, dir, s, out t, out normal)) return false;
+                break;
             default:
                 {
                     var g = ((MeshCollider)c).Grid;

@@ -173,6 +173,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             b.PosePosition = t.Position;
             b.PoseRotation = t.Rotation;
             if (b.InertiaDirty) RefreshInertia(b);
+            b.BeginStepInertia();
             if (b.IsKinematic)
             {
                 b.Velocity = b.KinematicSeen ? (b.PosePosition - b.KinematicLast) * inv : Vector3.Zero;
@@ -181,6 +182,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             }
         }
 
+        CacheShapes();
         foreach (var w in _wheels) w.UpdateSuspension(dt);
 
         foreach (var b in _bodies)
@@ -203,11 +205,13 @@ public sealed partial class PhysicsWorld : EngineSystem
 
         GenerateContacts();
         SolveContacts(dt);
+        _shapesFresh = false;
 
         foreach (var b in _bodies)
         {
             if (b.IsKinematic) continue;
             ApplyConstraints(b);
+            b.EndStepInertia();
             var w = b.AngularVelocity;
             var speed = w.Length();
             if (speed > b.MaxAngularVelocity) { w *= b.MaxAngularVelocity / speed; b.AngularVelocity = w; }

@@ -125,10 +125,27 @@ public sealed class Rigidbody : Component
     internal Vector3 TakeForce() { var f = _force; _force = Vector3.Zero; return f; }
     internal Vector3 TakeTorque() { var t = _torque; _torque = Vector3.Zero; return t; }
 
+    private bool _stepInertia;
+    private Vector3 _axisX, _axisY, _axisZ, _invInertia;
+
+    /// <summary>Fixes the world inverse inertia for the step's pose (the solver applies it many times).</summary>
+    internal void BeginStepInertia()
+    {
+        var q = PoseRotation;
+        _axisX = Vector3.Transform(Vector3.UnitX, q); _axisY = Vector3.Transform(Vector3.UnitY, q); _axisZ = Vector3.Transform(Vector3.UnitZ, q);
+        var i = InertiaUsed;
+        _invInertia = FilterFrozenLocal(new Vector3(1f / i.X, 1f / i.Y, 1f / i.Z));
+        _stepInertia = true;
+    }
+
+    internal void EndStepInertia() => _stepInertia = false;
+
     /// <summary>Inverse inertia applied to a world vector (uses the pose of the current step).</summary>
     internal Vector3 ApplyInvInertia(Vector3 world)
     {
         if (IsKinematic) return Vector3.Zero;
+        if (_stepInertia)
+            return _axisX * (Vector3.Dot(_axisX, world) * _invInertia.X) + _axisY * (Vector3.Dot(_axisY, world) * _invInertia.Y) + _axisZ * (Vector3.Dot(_axisZ, world) * _invInertia.Z);
         var q = PoseRotation == default ? Rotation : PoseRotation;
         var local = Vector3.Transform(world, Quaternion.Conjugate(q));
         var i = InertiaUsed;

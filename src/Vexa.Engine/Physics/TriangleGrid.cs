@@ -36,8 +36,16 @@ internal sealed class TriangleGrid
             Normals[i] = n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.UnitY;
         }
         var sx = MathF.Max(max.X - min.X, 1e-3f); var sz = MathF.Max(max.Z - min.Z, 1e-3f);
-        // About two triangles per cell, at most 512 cells a side.
-        _cell = MathF.Max(MathF.Sqrt(sx * sz * 2f / MathF.Max(count, 1)), MathF.Max(sx, sz) / 512f);
+        // Cells about the size of a typical triangle seen from above (a road is a thin ring in a
+        // large box, so the box's area says little), at most 1024 a side.
+        var area = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            var e1 = V[3 * i + 1] - V[3 * i]; var e2 = V[3 * i + 2] - V[3 * i];
+            area += MathF.Abs(e1.X * e2.Z - e1.Z * e2.X) * 0.5f;
+        }
+        var typical = count > 0 && area > 1e-6f ? MathF.Sqrt(area / count) * 1.5f : MathF.Max(sx, sz);
+        _cell = MathF.Max(typical, MathF.Max(sx, sz) / 1024f);
         _invCell = 1f / _cell;
         _nx = Math.Max(1, (int)MathF.Ceiling(sx * _invCell)); _nz = Math.Max(1, (int)MathF.Ceiling(sz * _invCell));
         var counts = new int[_nx * _nz + 1];
@@ -49,8 +57,11 @@ internal sealed class TriangleGrid
                 CellRange(Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c)), out var x0, out var z0, out var x1, out var z1);
                 for (var z = z0; z <= z1; z++)
                     for (var x = x0; x <= x1; x++)
+                    {
+                        if (!CellMeetsTriangle(x, z, a, b, c)) continue;
                         if (pass == 0) counts[z * _nx + x + 1]++;
                         else _itemsFill![_fill![z * _nx + x]++] = i;
+                    }
             }
             if (pass == 0)
             {
@@ -65,6 +76,29 @@ internal sealed class TriangleGrid
     }
 
     private int[]? _itemsFill, _fill;
+
+    /// <summary>Whether a triangle seen from above crosses a cell (separating axes in the X–Z plane).</summary>
+    private bool CellMeetsTriangle(int x, int z, Vector3 a, Vector3 b, Vector3 c)
+    {
+        const float pad = 1e-3f;
+        float minX = Bounds.Min.X + x * _cell - pad, minZ = Bounds.Min.Z + z * _cell - pad;
+        float maxX = minX + _cell + 2 * pad, maxZ = minZ + _cell + 2 * pad;
+        Span<Vector2> tri = [new(a.X, a.Z), new(b.X, b.Z), new(c.X, c.Z)];
+        for (var e = 0; e < 3; e++)
+        {
+            var p = tri[e]; var q = tri[(e + 1) % 3];
+            var n = new Vector2(q.Y - p.Y, p.X - q.X);
+            if (n.LengthSquared() < 1e-12f) continue;
+            var r = tri[(e + 2) % 3];
+            var side = Vector2.Dot(n, r - p);
+            // The cell lies wholly outside this edge when all its corners are on the far side.
+            var far = true;
+            foreach (var corner in (ReadOnlySpan<Vector2>)[new(minX, minZ), new(maxX, minZ), new(minX, maxZ), new(maxX, maxZ)])
+                if (Vector2.Dot(n, corner - p) * side >= 0) { far = false; break; }
+            if (far && MathF.Abs(side) > 1e-12f) return false;
+        }
+        return true;
+    }
 
     private void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
     {

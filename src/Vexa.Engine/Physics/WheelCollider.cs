@@ -128,24 +128,28 @@ public sealed class WheelCollider : Component
     {
         var b = Body;
         if (!_grounded || b is null || b.IsKinematic) return;
-        var p = _hit.Point;
-        var v = b.GetPointVelocity(p);
-        if (first) { _sideSlip = Vector3.Dot(v, _side); _forwardSlip = Vector3.Dot(v, _forward); }
+        if (first)
+        {
+            // The contact's lever and effective masses hold for the whole step.
+            _r = _hit.Point - (b.PosePosition + Vector3.Transform(b.CenterOfMass, b.PoseRotation));
+            _massSide = EffectiveMass(b, _r, _side);
+            _massForward = EffectiveMass(b, _r, _forward);
+            _massNormal = EffectiveMass(b, _r, _hit.Normal);
+            var v0 = PointVelocity(b);
+            _sideSlip = Vector3.Dot(v0, _side); _forwardSlip = Vector3.Dot(v0, _forward);
+        }
 
         var maxLat = SidewaysGrip * _load * dt;
-        var jl = _jLat - Vector3.Dot(v, _side) * EffectiveMass(b, p, _side);
-        jl = Math.Clamp(jl, -maxLat, maxLat);
-        ApplyImpulse(b, p, _side * (jl - _jLat));
+        var jl = Math.Clamp(_jLat - Vector3.Dot(PointVelocity(b), _side) * _massSide, -maxLat, maxLat);
+        ApplyImpulse(b, _side * (jl - _jLat));
         _jLat = jl;
 
         var resist = MathF.Min(BrakeTorque / Radius + RollingResistance * _load, ForwardGrip * _load);
         if (resist > 0)
         {
-            v = b.GetPointVelocity(p);
             var maxBrake = resist * dt;
-            var jb = _jLong - Vector3.Dot(v, _forward) * EffectiveMass(b, p, _forward);
-            jb = Math.Clamp(jb, -maxBrake, maxBrake);
-            ApplyImpulse(b, p, _forward * (jb - _jLong));
+            var jb = Math.Clamp(_jLong - Vector3.Dot(PointVelocity(b), _forward) * _massForward, -maxBrake, maxBrake);
+            ApplyImpulse(b, _forward * (jb - _jLong));
             _jLong = jb;
         }
 
@@ -153,23 +157,26 @@ public sealed class WheelCollider : Component
         if (_hit.Distance < Radius)
         {
             var n = _hit.Normal;
-            var vn = Vector3.Dot(b.GetPointVelocity(p), n);
-            if (vn < 0) ApplyImpulse(b, p, n * (-vn * EffectiveMass(b, p, n)));
+            var vn = Vector3.Dot(PointVelocity(b), n);
+            if (vn < 0) ApplyImpulse(b, n * (-vn * _massNormal));
         }
     }
 
-    private static float EffectiveMass(Rigidbody b, Vector3 point, Vector3 dir)
+    private Vector3 _r;
+    private float _massSide, _massForward, _massNormal;
+
+    private Vector3 PointVelocity(Rigidbody b) => b.Velocity + Vector3.Cross(b.AngularVelocity, _r);
+
+    private static float EffectiveMass(Rigidbody b, Vector3 r, Vector3 dir)
     {
-        var r = point - (b.PosePosition + Vector3.Transform(b.CenterOfMass, b.PoseRotation));
         var k = b.InvMass + Vector3.Dot(dir, Vector3.Cross(b.ApplyInvInertia(Vector3.Cross(r, dir)), r));
         return k > 1e-9f ? 1f / k : 0f;
     }
 
-    private static void ApplyImpulse(Rigidbody b, Vector3 point, Vector3 j)
+    private void ApplyImpulse(Rigidbody b, Vector3 j)
     {
-        var r = point - (b.PosePosition + Vector3.Transform(b.CenterOfMass, b.PoseRotation));
         b.Velocity += j * b.InvMass;
-        b.AngularVelocity += b.ApplyInvInertia(Vector3.Cross(r, j));
+        b.AngularVelocity += b.ApplyInvInertia(Vector3.Cross(_r, j));
     }
 
     /// <summary>Wheel spin: rolling with the ground when it stands, driven and braked by its own inertia in the air.</summary>
