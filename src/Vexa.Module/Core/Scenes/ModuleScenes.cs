@@ -2,7 +2,8 @@ namespace Vexa.Module.Core.Scenes;
 
 /// <summary>
 /// Every scene of the module with its builder. A scene that the routing or the menu can reach but whose
-/// own builder is not written yet is a placeholder that shows its name and the exit.
+/// own builder is not written yet is a placeholder that shows its name and the exit: register a scene's own
+/// builder before the placeholders (a name already registered keeps its builder) and drop it from the list.
 /// </summary>
 public static class ModuleScenes
 {
