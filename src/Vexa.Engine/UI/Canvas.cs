@@ -42,7 +42,20 @@ public sealed class Canvas : Component
     public Vector2 ScreenSize => new(Math.Max(1, Game.App.ScreenWidth), Math.Max(1, Game.App.ScreenHeight));
 
     /// <summary>Canvas units per screen pixel, from the scaler (1 without one); 1 for world-space canvases.</summary>
-    public float ScaleFactor => IsScreenSpace ? GetComponent<CanvasScaler>()?.ScaleFor(ScreenSize) ?? 1f : 1f;
+    public float ScaleFactor
+    {
+        get
+        {
+            if (!IsScreenSpace || _scaler.Get(SceneObject) is not { } scaler) return 1f;
+            var key = (ScreenSize, scaler.ScaleMode, scaler.ReferenceResolution, scaler.MatchWidthOrHeight, scaler.ScaleFactor);
+            if (_scaleKey != key) { _scale = scaler.ScaleFor(ScreenSize); _scaleKey = key; }
+            return _scale;
+        }
+    }
+
+    private CachedComponent<CanvasScaler> _scaler;
+    private (Vector2, CanvasScaleMode, Vector2, float, float)? _scaleKey;
+    private float _scale = 1f;
 
     /// <summary>Size in canvas units: the screen over the scale factor, or the rectangle's own size in world space.</summary>
     public Vector2 CanvasSize => DrivesRoot ? ScreenSize / ScaleFactor : RectTransform.Size;

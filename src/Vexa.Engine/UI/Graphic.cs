@@ -38,6 +38,8 @@ public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private UiVertex[]? _triangles;
+    private (Rect, Rect, ImageType, FillMethod, int, float, bool) _trianglesKey;
 
     public Sprite? Sprite { get; set; }
     public ImageType Type { get; set; } = ImageType.Simple;
@@ -50,16 +52,24 @@ public sealed class Image : Graphic
     {
         var rect = RectTransform.Rect;
         var uv = Sprite?.Uv ?? new Rect(0, 0, 1, 1);
-        var tris = Type == ImageType.Filled
-            ? ImageGeometry.Filled(rect, uv, FillMethod, FillOrigin, FillAmount, FillClockwise)
-            : ImageGeometry.Quad(rect, uv);
-        items.Add(new UiDrawItem(UiDrawKind.Image, this, toPlane, rect, DrawColor, clip, Sprite?.Texture, tris, null));
+        var key = (rect, uv, Type, FillMethod, FillOrigin, FillAmount, FillClockwise);
+        if (_triangles is null || _trianglesKey != key)
+        {
+            _triangles = Type == ImageType.Filled
+                ? ImageGeometry.Filled(rect, uv, FillMethod, FillOrigin, FillAmount, FillClockwise)
+                : ImageGeometry.Quad(rect, uv);
+            _trianglesKey = key;
+        }
+        items.Add(new UiDrawItem(UiDrawKind.Image, this, toPlane, rect, DrawColor, clip, Sprite?.Texture, _triangles, null));
     }
 }
 
 /// <summary>A whole texture (or a part of it by <see cref="UvRect"/>), such as a downloaded avatar.</summary>
 public sealed class RawImage : Graphic
 {
+    private UiVertex[]? _triangles;
+    private (Rect, Rect) _trianglesKey;
+
     public Texture? Texture { get; set; }
     /// <summary>Normalised texture coordinates shown, origin bottom left.</summary>
     public Rect UvRect { get; set; } = new(0, 0, 1, 1);
@@ -67,6 +77,7 @@ public sealed class RawImage : Graphic
     internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect? clip, UiSystem ui)
     {
         var rect = RectTransform.Rect;
-        items.Add(new UiDrawItem(UiDrawKind.Image, this, toPlane, rect, DrawColor, clip, Texture, ImageGeometry.Quad(rect, UvRect), null));
+        if (_triangles is null || _trianglesKey != (rect, UvRect)) { _triangles = ImageGeometry.Quad(rect, UvRect); _trianglesKey = (rect, UvRect); }
+        items.Add(new UiDrawItem(UiDrawKind.Image, this, toPlane, rect, DrawColor, clip, Texture, _triangles, null));
     }
 }

@@ -32,25 +32,48 @@ public sealed class Label : Graphic
     public TextLayout Layout => LayoutIn(RectTransform.Rect, Settings);
 
     /// <summary>Width of the text on one line (lines broken only where it has breaks).</summary>
-    public float PreferredWidth => LayoutIn(new Rect(0, 0, 0, 0), Settings with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow }).Width;
+    public float PreferredWidth
+    {
+        get
+        {
+            var key = (Text ?? "", Settings, Measurer);
+            if (_preferredWidthKey != key)
+            {
+                _preferredWidth = TextLayouter.Layout(key.Item1, default, key.Item2 with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow }, key.Item3).Width;
+                _preferredWidthKey = key;
+            }
+            return _preferredWidth;
+        }
+    }
 
     /// <summary>Height of the text wrapped at the current width.</summary>
     public float PreferredHeight
     {
         get
         {
-            var r = RectTransform.Rect;
-            return LayoutIn(r with { Height = 0 }, Settings with { VerticalOverflow = VerticalWrapMode.Overflow }).Height;
+            var width = RectTransform.Rect.Width;
+            var key = (Text ?? "", Settings, Measurer, width);
+            if (_preferredHeightKey != key)
+            {
+                _preferredHeight = TextLayouter.Layout(key.Item1, new Rect(0, 0, width, 0), key.Item2 with { VerticalOverflow = VerticalWrapMode.Overflow }, key.Item3).Height;
+                _preferredHeightKey = key;
+            }
+            return _preferredHeight;
         }
     }
+
+    private (string, TextSettings, ITextMeasurer)? _preferredWidthKey;
+    private float _preferredWidth;
+    private (string, TextSettings, ITextMeasurer, float)? _preferredHeightKey;
+    private float _preferredHeight;
 
     private TextLayout LayoutIn(Rect rect, TextSettings settings)
     {
         var key = (Text ?? "", rect, settings, Measurer);
         if (_cached is not null && _cacheKey == key) return _cached;
-        var layout = TextLayouter.Layout(key.Item1, rect, settings, key.Item4);
-        if (rect == RectTransform.Rect) { _cached = layout; _cacheKey = key; }
-        return layout;
+        _cached = TextLayouter.Layout(key.Item1, rect, settings, key.Item4);
+        _cacheKey = key;
+        return _cached;
     }
 
     internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect? clip, UiSystem ui)

@@ -34,9 +34,13 @@ public abstract class LayoutGroup : Component
 
     internal abstract void Arrange();
 
+    private readonly List<RectTransform> _children = new();
+
+    /// <summary>The active children the group places (a list reused between calls).</summary>
     protected List<RectTransform> LayoutChildren()
     {
-        var list = new List<RectTransform>();
+        var list = _children;
+        list.Clear();
         foreach (var t in Transform.Children)
         {
             var o = t.SceneObject;
@@ -62,9 +66,8 @@ public abstract class LayoutGroup : Component
     protected static void Place(RectTransform child, float x, float yDown, float width, float height)
     {
         var pivot = child.Pivot;
-        child.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
-        child.SizeDelta = new Vector2(width, height);
-        child.AnchoredPosition = new Vector2(x + pivot.X * width, -(yDown + (1 - pivot.Y) * height));
+        var corner = new Vector2(0, 1);
+        child.SetLayout(corner, corner, new Vector2(width, height), new Vector2(x + pivot.X * width, -(yDown + (1 - pivot.Y) * height)));
     }
 
     /// <summary>Offset of content of a size inside room of a size, by alignment (0 start, 1 centre, 2 end).</summary>
@@ -81,6 +84,8 @@ public class LinearLayoutGroup : LayoutGroup
     /// <summary>Children are stretched across the group (full-width rows).</summary>
     public bool StretchChildrenAcross { get; set; }
 
+    private readonly List<Vector2> _sizes = new();
+
     internal override void Arrange()
     {
         var children = LayoutChildren();
@@ -88,7 +93,8 @@ public class LinearLayoutGroup : LayoutGroup
         var rect = rt.Rect;
         var p = Padding;
         var innerAcross = Vertical ? rect.Width - p.Left - p.Right : rect.Height - p.Top - p.Bottom;
-        var sizes = new List<Vector2>();
+        var sizes = _sizes;
+        sizes.Clear();
         foreach (var c in children)
         {
             var pref = Preferred(c);

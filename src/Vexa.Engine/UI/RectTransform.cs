@@ -20,14 +20,37 @@ public sealed class RectTransform : Component
     private Vector2 _written;
     private bool _hasWritten;
 
-    public Vector2 AnchorMin { get { Sync(); return _anchorMin; } set { Sync(); _anchorMin = value; Sync(); } }
-    public Vector2 AnchorMax { get { Sync(); return _anchorMax; } set { Sync(); _anchorMax = value; Sync(); } }
-    public Vector2 Pivot { get { Sync(); return _pivot; } set { Sync(); _pivot = value; Sync(); } }
-    public Vector2 SizeDelta { get { Sync(); return _sizeDelta; } set { Sync(); _sizeDelta = value; Sync(); } }
-    public Vector2 AnchoredPosition { get { Sync(); return _anchoredPosition; } set { Sync(); _anchoredPosition = value; Sync(); } }
+    private CachedComponent<RectTransform> _parentRect;
+    private CachedComponent<Canvas> _ownCanvas;
+
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; Sync(); _anchorMin = value; Sync(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; Sync(); _anchorMax = value; Sync(); } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; Sync(); _pivot = value; Sync(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; Sync(); _sizeDelta = value; Sync(); } }
+    public Vector2 AnchoredPosition { get { Sync(); return _anchoredPosition; } set { Sync(); if (_anchoredPosition == value) return; _anchoredPosition = value; Sync(); } }
 
     /// <summary>Sets both anchors to one point.</summary>
-    public void SetAnchors(Vector2 min, Vector2 max) { Sync(); _anchorMin = min; _anchorMax = max; Sync(); }
+    public void SetAnchors(Vector2 min, Vector2 max)
+    {
+        if (_anchorMin == min && _anchorMax == max) return;
+        Sync(); _anchorMin = min; _anchorMax = max; Sync();
+    }
+
+    /// <summary>Anchors, size and position at once (layout groups); nothing is written when nothing changes.</summary>
+    internal void SetLayout(Vector2 anchorMin, Vector2 anchorMax, Vector2 sizeDelta, Vector2 anchoredPosition)
+    {
+        if (_hasWritten && _anchorMin == anchorMin && _anchorMax == anchorMax && _sizeDelta == sizeDelta
+            && _anchoredPosition == anchoredPosition && !MovedFromOutside()) return;
+        Sync();
+        (_anchorMin, _anchorMax, _sizeDelta, _anchoredPosition) = (anchorMin, anchorMax, sizeDelta, anchoredPosition);
+        Sync();
+    }
+
+    private bool MovedFromOutside()
+    {
+        var lp = Transform.LocalPosition;
+        return lp.X != _written.X || lp.Y != _written.Y;
+    }
 
     /// <summary>Anchors at the corners of the parent with no margin: the element fills its parent.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
@@ -62,7 +85,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The nearest rectangle above this one, if any.</summary>
-    public RectTransform? ParentRect => Transform.Parent?.SceneObject.GetComponent<RectTransform>();
+    public RectTransform? ParentRect => _parentRect.Get(Transform.Parent?.SceneObject);
 
     /// <summary>The root canvas this element belongs to (the top-most canvas above it or on it).</summary>
     public Canvas? Canvas
@@ -78,38 +101,39 @@ public sealed class RectTransform : Component
 
     private Canvas? DrivingCanvas()
     {
-        var c = SceneObject.GetComponent<Canvas>();
+        var c = _ownCanvas.Get(SceneObject);
         return c is not null && c.DrivesRoot ? c : null;
     }
 
     private Vector2 ParentSize() => ParentRect?.Size ?? Vector2.Zero;
 
-    /// <summary>Where the anchored position is measured from, in the parent's space.</summary>
-    private Vector2 AnchorReference()
-    {
-        var parent = ParentRect;
-        if (parent is null) return Vector2.Zero;
-        var pr = parent.Rect;
-        var refPoint = _anchorMin + (_anchorMax - _anchorMin) * _pivot;
-        return pr.Min + pr.Size * refPoint;
-    }
-
     /// <summary>
     /// Brings the transform and the anchored position into agreement: a transform moved from outside
     /// since the last write is taken over; then the local position is written from the anchors.
     /// </summary>
-    internal void Sync()
+    internal void Sync() => SyncIn(ParentRect?.Rect);
+
+    /// <summary><see cref="Sync"/> with the parent's rectangle already known (passes over a whole tree); returns this rectangle.</summary>
+    internal Rect SyncIn(Rect? parentRect)
     {
-        if (SceneObject is null) return;
-        if (DrivingCanvas() is { } canvas) { canvas.DriveRootTransform(); return; }
+        if (SceneObject is null) return default;
+        if (DrivingCanvas() is { } canvas)
+        {
+            canvas.DriveRootTransform();
+            var cs = canvas.CanvasSize;
+            return new Rect(-cs.X / 2, -cs.Y / 2, cs.X, cs.Y);
+        }
+        var pr = parentRect ?? default;
         var lp = Transform.LocalPosition;
-        var reference = AnchorReference();
-        if (_hasWritten && (lp.X != _written.X || lp.Y != _written.Y))
+        var reference = pr.Min + pr.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
+        if (_hasWritten && MovedFromOutside())
             _anchoredPosition = new Vector2(lp.X, lp.Y) - reference;
         var want = reference + _anchoredPosition;
         if (!_hasWritten || want.X != lp.X || want.Y != lp.Y) Transform.LocalPosition = new Vector3(want.X, want.Y, lp.Z);
         _written = want;
         _hasWritten = true;
+        var size = pr.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
     }
 
     /// <summary>Syncs every rectangle from the root down to this one, so world queries are current.</summary>
@@ -140,8 +164,13 @@ public sealed class RectTransform : Component
     /// <summary>Where a world ray meets this element's plane, in its local space; false when it misses the plane or points away.</summary>
     public bool RayToLocal(Ray ray, out Vector2 local, out float distance)
     {
+        return RayToLocal(LocalToWorld, ray, out local, out distance);
+    }
+
+    /// <summary>Where a ray meets the z = 0 plane of a local space given by its local-to-world matrix.</summary>
+    internal static bool RayToLocal(in Matrix4x4 m, Ray ray, out Vector2 local, out float distance)
+    {
         local = default; distance = 0;
-        var m = LocalToWorld;
         if (!Matrix4x4.Invert(m, out var inv)) return false;
         var o = Vector3.Transform(ray.Origin, inv);
         var d = Vector3.TransformNormal(ray.Direction, inv);
@@ -206,4 +235,27 @@ public static class RectTransformExtensions
 {
     /// <summary>The object's rectangle, added when it has none.</summary>
     public static RectTransform Rect(this SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
+}
+
+/// <summary>A component looked up on an object, looked up again only when the object or its component list changed.</summary>
+internal struct CachedComponent<T> where T : class
+{
+    private SceneObject? _obj;
+    private int _count;
+    private Component? _last;
+    private T? _value;
+
+    public T? Get(SceneObject? obj)
+    {
+        if (obj is null) return null;
+        var list = obj.Components;
+        var n = list.Count;
+        var last = n > 0 ? list[n - 1] : null;
+        if (!ReferenceEquals(obj, _obj) || n != _count || !ReferenceEquals(last, _last))
+        {
+            _obj = obj; _count = n; _last = last;
+            _value = obj.GetComponent<T>();
+        }
+        return _value;
+    }
 }

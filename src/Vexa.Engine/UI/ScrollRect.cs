@@ -34,9 +34,10 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public float VerticalNormalizedPosition { get => GetNormalized(1); set => SetNormalized(1, value); }
 
     /// <summary>Content and view bounds in the viewport's space; the content counts as at least as large as the view, grown about its pivot.</summary>
-    private (Rect View, Rect Content) Bounds()
+    private (Rect View, Rect Content) Bounds(bool layout = true)
     {
-        if (Viewport.Canvas is { } canvas) UiSystem.LayoutCanvas(canvas);
+        // Public reads and writes see the current layout; the per-frame clamp uses the last one.
+        if (layout && Viewport.Canvas is { } canvas) UiSystem.LayoutCanvas(canvas);
         var view = Viewport.Rect;
         if (!Content.IsAlive()) return (view, view);
         var toView = Content!.LocalToWorld * Viewport.LocalToWorld.Inverted();
@@ -90,9 +91,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     }
 
     /// <summary>How far the content must move (viewport space) to cover the view again.</summary>
-    private Vector2 ClampOffset()
+    private Vector2 ClampOffset(bool layout = true)
     {
-        var (view, content) = Bounds();
+        var (view, content) = Bounds(layout);
         var off = Vector2.Zero;
         if (content.XMin > view.XMin + 1e-3f) off.X = view.XMin - content.XMin;
         else if (content.XMax < view.XMax - 1e-3f) off.X = view.XMax - content.XMax;
@@ -133,7 +134,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     protected override void LateUpdate()
     {
         if (IsDragging || MovementType != ScrollMovement.Clamped || !Content.IsAlive()) return;
-        var off = ClampOffset();
+        var off = ClampOffset(layout: false);
         if (off == Vector2.Zero) return;
         MoveContent(off);
         OnValueChanged.Invoke(NormalizedPosition);

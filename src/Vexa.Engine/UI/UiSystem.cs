@@ -53,21 +53,28 @@ public sealed class UiSystem : EngineSystem
 
     public override void FrameStart()
     {
-        LayoutAll();
-        ProcessMouse();
-        ProcessRayPointer();
+        // One layout and one collection of hit targets serve both pointers of this frame.
+        _frameHitsValid = true;
+        try
+        {
+            LayoutAll();
+            ProcessMouse();
+            ProcessRayPointer();
+        }
+        finally
+        {
+            _frameHitsValid = false;
+            foreach (var list in _frameHits.Values) list.Clear();
+        }
         ProcessKeyboard();
     }
 
-    public override void LateFrame()
-    {
-        LayoutAll();
-        _drawLists = BuildDrawLists();
-    }
+    public override void LateFrame() => _drawLists = BuildDrawLists();
 
     public override void ObjectsDestroyed()
     {
         _canvases.RemoveAll(c => !c.IsAlive());
+        foreach (var dead in _frameHits.Keys.Where(c => !c.IsAlive()).ToList()) _frameHits.Remove(dead);
         if (Selected is not null && !Selected.IsAlive()) Selected = null;
         foreach (var p in new[] { _mouse, _rayPointer })
         {
@@ -105,7 +112,9 @@ public sealed class UiSystem : EngineSystem
     private List<Canvas> RootCanvases()
     {
         _canvases.RemoveAll(c => !c.IsAlive());
-        return _canvases.Where(c => c.IsActiveAndEnabled && c.IsRootCanvas).ToList();
+        var roots = new List<Canvas>(_canvases.Count);
+        foreach (var c in _canvases) if (c.IsActiveAndEnabled && c.IsRootCanvas) roots.Add(c);
+        return roots;
     }
 
     /// <summary>Brings every rectangle and layout group up to date.</summary>
@@ -122,28 +131,51 @@ public sealed class UiSystem : EngineSystem
         if (groups.Count == 0) return;
         // Children before parents so content sizes are known; twice, since a parent may resize a child.
         for (var pass = 0; pass < 2; pass++)
-        {
             for (var i = groups.Count - 1; i >= 0; i--) groups[i].Arrange();
-            SyncTree(canvas.Transform, null);
-        }
+        SyncTree(canvas.Transform, null);
     }
 
-    private static void SyncTree(Transform t, List<LayoutGroup>? groups)
+    private static void SyncTree(Transform t, List<LayoutGroup>? groups) =>
+        SyncTree(t, t.SceneObject.GetComponent<RectTransform>()?.ParentRect?.Rect, groups);
+
+    private static void SyncTree(Transform t, Rect? parentRect, List<LayoutGroup>? groups)
     {
         var obj = t.SceneObject;
         if (!obj.ActiveSelf) return;
-        obj.GetComponent<RectTransform>()?.Sync();
-        if (groups is not null && obj.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } g) groups.Add(g);
-        foreach (var c in t.Children) SyncTree(c, groups);
+        Rect? own = null;
+        LayoutGroup? group = null;
+        foreach (var c in obj.Components)
+        {
+            if (c is RectTransform rt) own = rt.SyncIn(parentRect);
+            else if (c is LayoutGroup { IsActiveAndEnabled: true } g) group = g;
+        }
+        if (group is not null) groups?.Add(group);
+        foreach (var c in t.Children) SyncTree(c, own, groups);
     }
 
-    private readonly record struct Drawn(Graphic Graphic, Matrix4x4 ToPlane, Rect? Clip);
+    private readonly record struct Drawn(Graphic Graphic, Matrix4x4 World, Rect? Clip);
 
-    /// <summary>The visible graphics of a canvas in draw order with their clip rectangles.</summary>
-    private static List<Drawn> Collect(Canvas canvas)
+    // Collections reused from frame to frame: one per canvas for this frame's hit testing, one for drawing.
+    private readonly Dictionary<Canvas, List<Drawn>> _frameHits = new();
+    private readonly List<Drawn> _drawScratch = new();
+    private bool _frameHitsValid;
+    private int _lastItemCount = 16;
+
+    /// <summary>Hit targets of a canvas: from this frame's collection while events run, else laid out and collected now.</summary>
+    private List<Drawn> HitTargets(Canvas canvas)
     {
-        var list = new List<Drawn>();
+        if (!_frameHitsValid) { LayoutCanvas(canvas); return Collect(canvas, new List<Drawn>()); }
+        if (!_frameHits.TryGetValue(canvas, out var list)) _frameHits[canvas] = list = new List<Drawn>();
+        if (list.Count == 0) Collect(canvas, list);
+        return list;
+    }
+
+    /// <summary>The visible graphics of a canvas in draw order, with their world matrices and clip rectangles.</summary>
+    private static List<Drawn> Collect(Canvas canvas, List<Drawn> list)
+    {
+        list.Clear();
         var worldToPlane = canvas.WorldToPlane;
+        var screen = canvas.IsScreenSpace;
         Walk(canvas.Transform, null);
         return list;
 
@@ -151,9 +183,10 @@ public sealed class UiSystem : EngineSystem
         {
             var obj = t.SceneObject;
             if (!obj.ActiveSelf || obj.IsDestroyed) return;
-            var toPlane = t.LocalToWorld * worldToPlane;
+            var world = t.LocalToWorld;
+            var toPlane = screen ? world : world * worldToPlane;
             foreach (var comp in obj.Components)
-                if (comp is Graphic { IsActiveAndEnabled: true } g) list.Add(new Drawn(g, toPlane, clip));
+                if (comp is Graphic { IsActiveAndEnabled: true } g) list.Add(new Drawn(g, world, clip));
             if (t.ChildCount == 0) return;
             var childClip = clip;
             if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
@@ -187,8 +220,12 @@ public sealed class UiSystem : EngineSystem
         foreach (var canvas in ordered)
         {
             LayoutCanvas(canvas);
-            var items = new List<UiDrawItem>();
-            foreach (var d in Collect(canvas)) d.Graphic.Emit(items, d.ToPlane, d.Clip, this);
+            var items = new List<UiDrawItem>(_lastItemCount);
+            var worldToPlane = canvas.WorldToPlane;
+            foreach (var d in Collect(canvas, _drawScratch))
+                d.Graphic.Emit(items, canvas.IsScreenSpace ? d.World : d.World * worldToPlane, d.Clip, this);
+            _drawScratch.Clear();
+            _lastItemCount = Math.Max(_lastItemCount, items.Count);
             var size = canvas.IsScreenSpace ? canvas.ScreenSize : canvas.RectTransform.Size;
             result.Add(new UiDrawList(canvas, canvas.IsScreenSpace, canvas.SortingOrder, size, canvas.PlaneToWorld, items));
         }
@@ -205,7 +242,6 @@ public sealed class UiSystem : EngineSystem
             .OrderByDescending(x => x.c.SortingOrder).ThenByDescending(x => x.i).Select(x => x.c);
         foreach (var canvas in screenCanvases)
         {
-            LayoutCanvas(canvas);
             var ray = canvas.ScreenRay(screen, null)!.Value;
             if (HitCanvas(canvas, ray) is { IsValid: true } hit) return hit;
         }
@@ -216,13 +252,12 @@ public sealed class UiSystem : EngineSystem
     /// <summary>The element a world ray hits on world-space canvases: the highest sorting order, then the nearest.</summary>
     public RaycastResult Raycast(Ray ray) => RaycastWorld(ray, RootCanvases());
 
-    private static RaycastResult RaycastWorld(Ray ray, List<Canvas> roots)
+    private RaycastResult RaycastWorld(Ray ray, List<Canvas> roots)
     {
         RaycastResult best = default;
         foreach (var canvas in roots)
         {
             if (canvas.IsScreenSpace) continue;
-            LayoutCanvas(canvas);
             var hit = HitCanvas(canvas, ray);
             if (!hit.IsValid) continue;
             if (!best.IsValid || hit.Canvas.SortingOrder > best.Canvas.SortingOrder
@@ -232,16 +267,16 @@ public sealed class UiSystem : EngineSystem
         return best;
     }
 
-    private static RaycastResult HitCanvas(Canvas canvas, Ray ray)
+    private RaycastResult HitCanvas(Canvas canvas, Ray ray)
     {
-        var drawn = Collect(canvas);
+        var drawn = HitTargets(canvas);
         var worldToPlane = canvas.WorldToPlane;
         for (var i = drawn.Count - 1; i >= 0; i--)
         {
-            var (g, _, clip) = drawn[i];
-            if (!g.RaycastTarget) continue;
-            if (!g.RectTransform.RayToLocal(ray, out var local, out var distance) || !g.HitTest(local)) continue;
-            var world = Vector3.Transform(new Vector3(local, 0), g.RectTransform.LocalToWorld);
+            var (g, m, clip) = drawn[i];
+            if (!g.RaycastTarget || !g.IsAlive()) continue;
+            if (!RectTransform.RayToLocal(m, ray, out var local, out var distance) || !g.HitTest(local)) continue;
+            var world = Vector3.Transform(new Vector3(local, 0), m);
             if (clip is { } c && !c.Contains(PlanePoint(worldToPlane, world))) continue;
             return new RaycastResult(g.SceneObject, g, canvas, world, distance);
         }
