@@ -1,63 +1,55 @@
 namespace Vexa.Engine;
 
 /// <summary>
-/// A multicast event: listeners are added and removed by handler identity (delegate equality: the
-/// same method on the same target); raising calls every listener synchronously, in the order added.
-/// A listener added or removed while the event is being raised takes effect from the next raise.
+/// The listener list behind the multicast events: listeners are added and removed by handler
+/// identity (delegate equality: the same method on the same target); a raise calls every listener
+/// synchronously, in the order added. The list is replaced, never changed in place, so a listener
+/// added or removed while the event is being raised takes effect from the next raise.
 /// </summary>
-public class Signal
+public abstract class SignalBase<TListener> where TListener : Delegate
 {
-    private Action[] _listeners = [];
+    protected TListener[] Listeners { get; private set; } = [];
 
-    public int ListenerCount => _listeners.Length;
+    public int ListenerCount => Listeners.Length;
 
-    public void AddListener(Action listener) => _listeners = [.. _listeners, listener];
+    public void AddListener(TListener listener) => Listeners = [.. Listeners, listener];
 
-    public void RemoveListener(Action listener)
+    public void RemoveListener(TListener listener)
     {
-        var i = Array.IndexOf(_listeners, listener);
-        if (i < 0) return;
-        var list = _listeners.ToList();
-        list.RemoveAt(i);
-        _listeners = [.. list];
+        var i = Array.IndexOf(Listeners, listener);
+        if (i >= 0) Listeners = [.. Listeners[..i], .. Listeners[(i + 1)..]];
     }
 
-    public void RemoveAllListeners() => _listeners = [];
+    public void RemoveAllListeners() => Listeners = [];
 
-    public void Invoke()
+    /// <summary>Gives another event the same listeners (for a cloned component); the two then change independently.</summary>
+    protected TSignal CopyInto<TSignal>(TSignal copy) where TSignal : SignalBase<TListener>
     {
-        foreach (var l in _listeners) l();
+        copy.Listeners = Listeners;
+        return copy;
     }
-
-    /// <summary>An independent event with the same listeners (for a cloned component).</summary>
-    public Signal Copy() => new() { _listeners = _listeners };
 }
 
-/// <summary>A multicast event with one argument; the same rules as <see cref="Signal"/>.</summary>
-public class Signal<T>
+/// <summary>A multicast event without an argument.</summary>
+public class Signal : SignalBase<Action>
 {
-    private Action<T>[] _listeners = [];
-
-    public int ListenerCount => _listeners.Length;
-
-    public void AddListener(Action<T> listener) => _listeners = [.. _listeners, listener];
-
-    public void RemoveListener(Action<T> listener)
+    public void Invoke()
     {
-        var i = Array.IndexOf(_listeners, listener);
-        if (i < 0) return;
-        var list = _listeners.ToList();
-        list.RemoveAt(i);
-        _listeners = [.. list];
-    }
-
-    public void RemoveAllListeners() => _listeners = [];
-
-    public void Invoke(T value)
-    {
-        foreach (var l in _listeners) l(value);
+        foreach (var l in Listeners) l();
     }
 
     /// <summary>An independent event with the same listeners (for a cloned component).</summary>
-    public Signal<T> Copy() => new() { _listeners = _listeners };
+    public Signal Copy() => CopyInto(new Signal());
+}
+
+/// <summary>A multicast event with one argument.</summary>
+public class Signal<T> : SignalBase<Action<T>>
+{
+    public void Invoke(T value)
+    {
+        foreach (var l in Listeners) l(value);
+    }
+
+    /// <summary>An independent event with the same listeners (for a cloned component).</summary>
+    public Signal<T> Copy() => CopyInto(new Signal<T>());
 }
