@@ -33,12 +33,13 @@ public sealed class TextDrawer
     {
         if (text.Length == 0 || size <= 0) return;
         _atlas.Require(text);
-        _atlas.EnsureReady();
         var tex = _atlas.Texture;
         var scale = size / GlyphAtlas.BaseSize;
         var slant = italic ? 0.2f : 0f;
         var passes = bold ? 2 : 1;
         var boldShift = size * 0.04f;
+        // Make room in the batch, so a long text is not split in the middle of a glyph.
+        Rlgl.CheckRenderBatchLimit(Math.Min(text.Length * 4 * passes, 4096));
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -48,7 +49,8 @@ public sealed class TextDrawer
             foreach (var cp in GlyphAtlas.Codepoints(text))
             {
                 if (cp == '\n') { pen = new Vector2(pass * boldShift, pen.Y + _atlas.LineHeight * scale); continue; }
-                if (!_atlas.Resolve(cp, out var g)) continue;
+                if (cp == '\t') { pen.X += _atlas.TabAdvance * scale; continue; }
+                if (GlyphAtlas.IsControl(cp) || !_atlas.Resolve(cp, out var g)) continue;
                 if (cp != ' ' && g.Source.Width > 0)
                 {
                     float x0 = pen.X + g.OffsetX * scale, y0 = pen.Y + g.OffsetY * scale;

@@ -76,3 +76,33 @@ public class FontTests
         Assert.Null(FontFile.Load(dir.File("missing.ttf")));
     }
 }
+
+/// <summary>The atlas's glyph side works without a window (rasterising is CPU work; only the texture needs one).</summary>
+public class GlyphAtlasTests
+{
+    private const string Latin = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+    private const string Chinese = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
+
+    [Fact]
+    public void GrowsWithNewTextAndCountsWhatNoFontHas()
+    {
+        Assert.True(File.Exists(Latin) && File.Exists(Chinese), "run scripts/test.sh once to install the fonts");
+        using var atlas = new GlyphAtlas([Latin, Chinese]);
+        Assert.Equal(95, atlas.GlyphCount); // printable ASCII up front
+        Assert.Equal([Latin], atlas.FacePaths);
+
+        atlas.Require("骑行 ride\t\n");
+        Assert.Equal(97, atlas.GlyphCount);
+        Assert.Equal([Latin, Chinese], atlas.FacePaths);
+        Assert.Equal(0, atlas.MissingCount);
+
+        var wide = atlas.Measure("你", 48).X;
+        var narrow = atlas.Measure("i", 48).X;
+        Assert.True(wide > narrow * 2, $"a Chinese character ({wide}) is wider than an 'i' ({narrow})");
+        Assert.Equal(2 * atlas.Measure("a", 20).Y, atlas.Measure("a\nb", 20).Y, 3);
+
+        atlas.Require("\U0010FFFD\U0010FFFD");
+        Assert.Equal(1, atlas.MissingCount);
+        Assert.True(atlas.Resolve(0x10FFFD, out var standIn) && atlas.TryGet('?', out var question) && standIn == question);
+    }
+}
