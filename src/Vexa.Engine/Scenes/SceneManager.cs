@@ -27,6 +27,7 @@ public sealed class SceneLoad : IWaitable
     public event Action<SceneLoad>? Completed;
 
     internal bool BuildFinished;
+    internal long BuildFinishedFrame;
     internal bool Immediate;
     internal SceneLoad(string name) => SceneName = name;
     internal void Complete() => Completed?.Invoke(this);
@@ -136,7 +137,7 @@ public sealed class SceneManager
                 op.BuildFinished = true;
         }
         catch (Exception ex) { FailBuild(op, ex); return; }
-        if (op.BuildFinished) op.Progress = 0.9f;
+        if (op.BuildFinished) { op.Progress = 0.9f; op.BuildFinishedFrame = _game.Clock.FrameCount; }
     }
 
     private void FailBuild(SceneLoad op, Exception ex)
@@ -155,6 +156,8 @@ public sealed class SceneManager
         var op = _loads[0];
         if (op.Immediate && !op.BuildFinished) StepLoads();
         if (!op.BuildFinished || !op.AllowSceneActivation || op.Target is null) return;
+        // An asynchronous load shows its finished progress (0.9) for at least one frame before it activates.
+        if (!op.Immediate && op.BuildFinishedFrame >= _game.Clock.FrameCount) return;
         _loads.RemoveAt(0);
         var old = ActiveScene;
         _game.Lifecycle.DestroySceneNow(old);

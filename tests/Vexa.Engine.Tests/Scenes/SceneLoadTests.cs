@@ -37,6 +37,21 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void AFinishedAsyncBuildShowsItsProgressForAFrameBeforeActivating()
+    {
+        var game = new Game();
+        game.Scenes.Register("A", _ => { });
+        game.Scenes.Register("B", ctx => SlowBuild(ctx, 1));
+        game.Scenes.Load("A");
+        game.Step(0.016f);
+        var op = game.Scenes.LoadAsync("B");
+        game.Step(0.016f);
+        Assert.Equal((0.9f, false, "A"), (op.Progress, op.IsDone, game.Scenes.ActiveSceneName));
+        game.Step(0.016f);
+        Assert.Equal((1f, true, "B"), (op.Progress, op.IsDone, game.Scenes.ActiveSceneName));
+    }
+
+    [Fact]
     public void SceneChangeEndsTheOldSceneButNotKeptObjects()
     {
         var journal = new List<string>();
