@@ -52,7 +52,7 @@ public sealed class RectTransform : Component
         return lp.X != _written.X || lp.Y != _written.Y;
     }
 
-    /// <summary>Anchors at the corners of the parent with no margin: the element fills its parent.</summary>
+    /// <summary>Anchors at the parent's corners: the element fills its parent, less the margins given.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {
         Sync();
@@ -218,6 +218,20 @@ public sealed class RectTransform : Component
         world = Vector3.Transform(new Vector3(local, 0), LocalToWorld);
         return true;
     }
+
+    /// <summary>
+    /// The screen point (pixels, origin bottom left) of a world point on this element's canvas: the
+    /// point itself on a screen-space canvas, through the camera on a world-space one (null without
+    /// one, or behind it).
+    /// </summary>
+    public Vector2? WorldToScreenPoint(Vector3 world, IPointerCamera? camera)
+    {
+        if (Canvas is { IsScreenSpace: true }) return new Vector2(world.X, world.Y);
+        return camera?.WorldToScreenPoint(world);
+    }
+
+    /// <summary>Where this element's pivot is on the screen (see <see cref="WorldToScreenPoint"/>).</summary>
+    public Vector2? ScreenPosition(IPointerCamera? camera = null) => WorldToScreenPoint(LocalToWorld.Translation, camera);
 
     public bool ContainsScreenPoint(Vector2 screen, IPointerCamera? camera = null) =>
         ScreenPointToLocalPoint(screen, camera, out var local) && Rect.Contains(local);

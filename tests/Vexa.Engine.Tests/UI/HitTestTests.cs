@@ -30,6 +30,12 @@ public class HitTestTests
         Assert.False(ui.Raycast(new Vector2(x0 - 2, y0 + 5)).IsValid);
         Assert.False(ui.Raycast(new Vector2(x1 - 5, y1 + 2)).IsValid);
         Assert.Equal(w / (double)canvas.ScaleFactor, canvas.CanvasSize.X, 2);
+        Assert.Equal(new Vector2(x1, y1), button.RectTransform.ScreenPosition()); // the top-right pivot
+
+        // Screen to local and back through a rotated, scaled element.
+        button.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        Assert.True(button.RectTransform.ScreenPointToLocalPoint(new Vector2(x1, y1 - 10), null, out var local));
+        Assert.Equal(new Vector2(-10 / canvas.ScaleFactor, 0), local, new Vec2Tolerance(1e-3f));
     }
 
     [Fact]

@@ -82,6 +82,8 @@ public class WorldCanvasTests
         Assert.Same(button, ui.Raycast(new Vector2(300, 350)).Object);
         Assert.True(button.Rect().ScreenPointToLocalPoint(new Vector2(300, 350), ui.PointerCamera, out var local));
         Assert.Equal(Vector2.Zero, local, new Vec2Tolerance(1e-3f));
+        Assert.Equal(new Vector2(300, 350), button.Rect().ScreenPosition(ui.PointerCamera)!.Value, new Vec2Tolerance(1e-3f));
+        Assert.Null(button.Rect().ScreenPosition());
 
         game.Step(UiTestKit.Frame);
         var list = ui.DrawLists.Single();
