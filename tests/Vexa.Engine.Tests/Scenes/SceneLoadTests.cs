@@ -45,10 +45,10 @@ public class SceneLoadTests
         game.Scenes.Load("A");
         game.Step(0.016f);
         var op = game.Scenes.LoadAsync("B");
-        game.Step(0.016f);
-        Assert.Equal((0.9f, false, "A"), (op.Progress, op.IsDone, game.Scenes.ActiveSceneName));
-        game.Step(0.016f);
-        Assert.Equal((1f, true, "B"), (op.Progress, op.IsDone, game.Scenes.ActiveSceneName));
+        var frames = new List<(float, bool, string)>();
+        for (var i = 0; i < 4; i++) { game.Step(0.016f); frames.Add((op.Progress, op.IsDone, game.Scenes.ActiveSceneName)); }
+        // Step one yields, step two ends the build, and only the frame after that activates.
+        Assert.Equal([(0.9f, false, "A"), (0.9f, false, "A"), (1f, true, "B"), (1f, true, "B")], frames);
     }
 
     [Fact]
