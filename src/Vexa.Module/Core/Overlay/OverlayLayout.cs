@@ -40,11 +40,10 @@ public static class OverlayLayout
         var o = root.AddComponent<BLETipsCtrl>();
         var t = root.Transform;
 
+        BuildTreadmill(s, o, t); // first: its backdrop lies under every other panel
         var exit = s.Button("Exit", t, T.Exit, new(112, 52), Vector2.Zero, OverlayStyle.Neutral, o.goToAPP);
         Place(exit.SceneObject, new Vector2(1, 1), new Vector2(-24, -24));
-
         BuildResistance(s, o, t);
-        BuildTreadmill(s, o, t);
         BuildCountdown(s, o, t);
 
         o.tips_slope = s.Text("TipsSlope", t, "", 22, new(640, 40), color: OverlayStyle.Secondary);

@@ -22,6 +22,7 @@ public static class ModuleScenes
         game.Scenes.Register(SceneNames.StartUp, StartUpScenes.BuildStartUp);
         game.Scenes.Register(SceneNames.Loading, StartUpScenes.BuildLoading);
         game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        game.Scenes.Register(RideStandInScene.Name, RideStandInScene.Build);
         foreach (var name in Placeholders)
             if (!game.Scenes.IsRegistered(name)) game.Scenes.Register(name, PlaceholderScene.For(name));
     }

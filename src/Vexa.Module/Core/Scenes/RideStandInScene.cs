@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Numerics;
+using Vexa.Engine.Rendering;
+using Vexa.Module.Core.Overlay;
+
+namespace Vexa.Module.Core.Scenes;
+
+/// <summary>
+/// A ride scene in miniature for trying the overlay: a rider going round a track under the in-ride overlay
+/// and the back key's prompts, with the resistance panel up as a ride controller would have it.
+/// </summary>
+public static class RideStandInScene
+{
+    public const string Name = "RideStandIn";
+
+    public static void Build(SceneBuildContext ctx)
+    {
+        var camera = ctx.Create("Main Camera");
+        camera.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0, 9, -16);
+        camera.Transform.LookAt(Vector3.Zero);
+
+        var sun = ctx.Create("Directional Light");
+        sun.AddComponent<DirectionalLight>();
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+
+        var ground = ctx.Create("Ground");
+        var groundRenderer = ground.AddComponent<MeshRenderer>();
+        groundRenderer.Shape = PrimitiveShape.Plane;
+        groundRenderer.Material = new Material(new Color(0.28f, 0.45f, 0.30f));
+        ground.Transform.LocalScale = new Vector3(4, 1, 4);
+
+        var rider = ctx.Create("Rider");
+        var riderRenderer = rider.AddComponent<MeshRenderer>();
+        riderRenderer.Shape = PrimitiveShape.Box;
+        riderRenderer.Material = new Material(new Color(0.95f, 0.55f, 0.15f));
+        rider.Transform.LocalScale = new Vector3(0.8f, 1.2f, 1.8f);
+        rider.AddComponent<TrackMover>();
+
+        OverlayLayout.Build(ctx);
+        OverlayLayout.BuildToasts(ctx);
+        ctx.Create("GameManager").AddComponent<RideStandInControl>();
+    }
+}
+
+/// <summary>Moves its object round a circle at a steady speed, facing the way it goes.</summary>
+public sealed class TrackMover : Component
+{
+    public float Radius = 6f;
+    public float MetresPerSecond = 5f;
+    private float _angle;
+
+    protected override void Update()
+    {
+        _angle += MetresPerSecond / Radius * Game.Clock.DeltaTime;
+        var position = new Vector3(MathF.Cos(_angle) * Radius, 0.6f, MathF.Sin(_angle) * Radius);
+        var ahead = new Vector3(-MathF.Sin(_angle), 0, MathF.Cos(_angle));
+        Transform.Position = position;
+        Transform.Forward = ahead;
+    }
+}
+
+/// <summary>What a ride controller does with the overlay when its ride starts: asks for the link and shows the resistance.</summary>
+public sealed class RideStandInControl : Component
+{
+    protected override void Start()
+    {
+        var overlay = BLETipsCtrl.Instance;
+        if (overlay is null) return;
+        var bridge = Globa.Instance;
+        if (bridge.resistance < 1) bridge.resistance = 1;
+        overlay.obtainBLEState();
+        EventManager.showDragPanelEvent.Invoke(true);
+        overlay.ShowStep(StepValue.Resistance, bridge.resistance.ToString(CultureInfo.InvariantCulture));
+    }
+}
