@@ -7,7 +7,7 @@ namespace Vexa.Engine.Movers;
 /// <see cref="PlaceOnStart"/> off, heads from where it stands for the waypoint after it.
 /// It stops at the end of the route (<see cref="IsMoving"/> false, <see cref="ReachedEnd"/> raised).
 /// </summary>
-public sealed class NavRouteMover : Component
+public sealed class NavRouteMover : Component, ICloneAware
 {
     private int _target = -1;
 
@@ -21,7 +21,10 @@ public sealed class NavRouteMover : Component
     public bool IsMoving { get; private set; }
     /// <summary>The waypoint being walked to, or −1.</summary>
     public int TargetWaypoint => IsMoving ? _target : -1;
-    public Signal ReachedEnd { get; } = new();
+    public Signal ReachedEnd { get; private set; } = new();
+
+    /// <summary>A copy starts with no listeners of its own.</summary>
+    public void OnCloned(Component original) => ReachedEnd = new Signal();
 
     /// <summary>The agent's speed.</summary>
     public float Speed { get => Agent.Speed; set => Agent.Speed = value; }

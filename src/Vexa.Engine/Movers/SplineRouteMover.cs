@@ -8,7 +8,7 @@ namespace Vexa.Engine.Movers;
 /// round and round, on an open one it stops at the end and raises <see cref="ReachedEnd"/>.
 /// The object faces along the route with the route's up.
 /// </summary>
-public sealed class SplineRouteMover : Component
+public sealed class SplineRouteMover : Component, ICloneAware
 {
     private float _speed;
 
@@ -24,7 +24,10 @@ public sealed class SplineRouteMover : Component
     /// <summary>Whether the object turns to face along the route.</summary>
     public bool AlignToRoute { get; set; } = true;
     /// <summary>Raised once when the mover reaches the end of an open route.</summary>
-    public Signal ReachedEnd { get; } = new();
+    public Signal ReachedEnd { get; private set; } = new();
+
+    /// <summary>A copy starts with no listeners of its own.</summary>
+    public void OnCloned(Component original) => ReachedEnd = new Signal();
 
     /// <summary>Starts on a route at its start waypoint (the current ones when not given).</summary>
     public void StartMoving(SplineRoute? route = null, int? startWaypoint = null)

@@ -7,12 +7,11 @@ namespace Vexa.Engine.Physics;
 /// with that body; one without is static (or moved by script, which the world sees at each step).
 /// A trigger collider reports overlaps instead of blocking. The enabled flag is the component's own.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ICloneAware
 {
     internal PhysicsWorld? World;
     internal int Id;
     internal Rigidbody? Body;
-    internal int QueryStamp;
 
     /// <summary>Reports overlaps (enter, stay, exit) and never blocks.</summary>
     public bool IsTrigger
@@ -33,6 +32,9 @@ public abstract class Collider : Component
     public Aabb Bounds => GetWorldShape().Bounds;
 
     internal abstract ShapeKind Kind { get; }
+
+    /// <summary>A copy joins the world on its own when it is enabled.</summary>
+    public virtual void OnCloned(Component original) { World = null; Body = null; Id = 0; }
     internal abstract WorldShape GetWorldShape();
 
     /// <summary>Moved by the solver (a non-kinematic body), as opposed to static or kinematic colliders.</summary>

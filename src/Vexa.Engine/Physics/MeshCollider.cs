@@ -29,6 +29,12 @@ public sealed class MeshCollider : Collider
         _grid = null;
     }
 
+    public override void OnCloned(Component original)
+    {
+        base.OnCloned(original);
+        _grid = null; // the copy's triangles are binned where the copy stands
+    }
+
     internal TriangleGrid Grid
     {
         get

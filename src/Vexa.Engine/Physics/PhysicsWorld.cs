@@ -176,10 +176,12 @@ public sealed partial class PhysicsWorld : EngineSystem
             b.BeginStepInertia();
             if (b.IsKinematic)
             {
+                // A kinematic body's velocity is how far the script moved it since the last step.
                 b.Velocity = b.KinematicSeen ? (b.PosePosition - b.KinematicLast) * inv : Vector3.Zero;
                 b.KinematicLast = b.PosePosition;
                 b.KinematicSeen = true;
             }
+            else b.KinematicSeen = false;
         }
 
         CacheShapes();

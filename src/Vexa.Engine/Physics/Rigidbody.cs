@@ -30,7 +30,7 @@ public enum ForceMode
 /// pose is its object's transform, read at the start of each step (so a script may teleport it)
 /// and written at the end. A kinematic body is moved only by script and pushes dynamic ones.
 /// </summary>
-public sealed class Rigidbody : Component
+public sealed class Rigidbody : Component, ICloneAware
 {
     private float _mass = 1f;
     private Vector3 _force, _torque;
@@ -120,6 +120,14 @@ public sealed class Rigidbody : Component
     {
         World?.RemoveBody(this);
         World = null;
+    }
+
+    public void OnCloned(Component original)
+    {
+        World = null;
+        Colliders.Clear(); Wheels.Clear(); // the copy's own colliders and wheels attach when enabled
+        InertiaDirty = true; KinematicSeen = false; _stepInertia = false;
+        _force = _torque = Vector3.Zero;
     }
 
     internal Vector3 TakeForce() { var f = _force; _force = Vector3.Zero; return f; }

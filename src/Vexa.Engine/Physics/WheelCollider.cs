@@ -12,7 +12,7 @@ public readonly record struct WheelHit(Vector3 Point, Vector3 Normal, Collider C
 /// act as velocity limits at the contact, so a brake stops the wheel but never drives it backwards,
 /// and the whole stays stable at a 0.02 s step. The ray touches what the wheel's layer collides with.
 /// </summary>
-public sealed class WheelCollider : Component
+public sealed class WheelCollider : Component, ICloneAware
 {
     internal Rigidbody? Body;
     private PhysicsWorld? _world;
@@ -71,6 +71,12 @@ public sealed class WheelCollider : Component
         var drop = SuspensionDistance - _compression;
         position = anchor - up * drop;
         rotation = t.Rotation * Rotations.Euler(0, SteerAngle, 0) * Rotations.Euler(_spinAngle, 0, 0);
+    }
+
+    public void OnCloned(Component original)
+    {
+        Body = null; _world = null; _grounded = false;
+        _compression = _lastCompression = _load = 0;
     }
 
     protected override void OnEnable()

@@ -15,7 +15,7 @@ public enum Ease { Linear, InOut }
 /// next frame; changing <see cref="To"/> while it runs retargets it within its remaining time.
 /// Until set, both values are the channel's value when the tween wakes, so adding one moves nothing.
 /// </summary>
-public abstract class TransformTween : Component
+public abstract class TransformTween : Component, ICloneAware
 {
     // The differences between the family's members: how each channel is read, and how a blend of
     // two values is written (rotations are Euler degrees, blended along the shortest arc).
@@ -46,7 +46,10 @@ public abstract class TransformTween : Component
     public float Factor { get; private set; }
     public bool PlaysForward => _direction > 0;
     /// <summary>Raised when a run reaches its end.</summary>
-    public Signal Finished { get; } = new();
+    public Signal Finished { get; private set; } = new();
+
+    /// <summary>A copy starts with no listeners of its own.</summary>
+    public void OnCloned(Component original) => Finished = new Signal();
 
     internal bool IsHelper;
 

@@ -130,4 +130,28 @@ public class BikeDriveTests
             Assert.True(bike.Front.IsGrounded && bike.Rear.IsGrounded);
         }
     }
+
+    [Fact]
+    public void ClonesOfABikeTemplateRideOnTheirOwn()
+    {
+        var game = TestGames.WithScene(_ => { });
+        Ground.Plane(game);
+        var template = RigBike.Create(game, new Vector3(0, 0.2f, 0), "Template");
+        template.SceneObject.SetActive(false);
+        var bikes = new[] { 0f, 4f }.Select(x =>
+        {
+            var o = game.Instantiate(template.SceneObject);
+            o.Transform.Position = new Vector3(x, 0.2f, 0);
+            o.SetActive(true);
+            return o.GetComponent<RigBike>()!;
+        }).ToArray();
+        bikes[0].SpeedLimit = 15; bikes[0].EngineTorque = 100;
+        bikes[1].SpeedLimit = 25; bikes[1].EngineTorque = 160;
+        game.RunFor(10f, Step);
+        Assert.Equal(15f, bikes[0].SpeedKmh, 1f);
+        Assert.Equal(25f, bikes[1].SpeedKmh, 1f);
+        Assert.NotSame(bikes[0].Body, bikes[1].Body);
+        Assert.Same(bikes[1].Body, bikes[1].Rear.GetComponentInParent<Rigidbody>());
+        Assert.Equal(Vector3.Zero, template.Transform.Position with { Y = 0 });
+    }
 }
