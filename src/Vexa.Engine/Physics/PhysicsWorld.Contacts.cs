@@ -36,29 +36,67 @@ public sealed partial class PhysicsWorld
         _shapesFresh = true;
     }
 
+    private int[] _order = [];
+    private bool _orderDirty = true;
+    private readonly List<(int A, int B)> _candidates = new();
+
+    /// <summary>
+    /// Pairs of colliders whose boxes (grown by <paramref name="margin"/>) overlap, by sweeping the
+    /// boxes sorted along X. The order is kept between steps, so re-sorting is nearly free.
+    /// </summary>
+    private void FindCandidates(float margin)
+    {
+        var n = _colliders.Count;
+        if (_orderDirty || _order.Length != n)
+        {
+            _order = new int[n];
+            for (var i = 0; i < n; i++) _order[i] = i;
+            _orderDirty = false;
+        }
+        for (var i = 1; i < n; i++)
+        {
+            var k = _order[i];
+            var key = _shapes[k].Bounds.Min.X;
+            var j = i - 1;
+            while (j >= 0 && _shapes[_order[j]].Bounds.Min.X > key) { _order[j + 1] = _order[j]; j--; }
+            _order[j + 1] = k;
+        }
+        _candidates.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var a = _order[i];
+            var ba = _shapes[a].Bounds.Expanded(margin);
+            for (var j = i + 1; j < n; j++)
+            {
+                var b = _order[j];
+                ref readonly var bb = ref _shapes[b].Bounds;
+                if (bb.Min.X > ba.Max.X) break;
+                if (ba.Overlaps(bb)) _candidates.Add((a, b));
+            }
+        }
+    }
+
     private void GenerateContacts()
     {
         _contactCount = 0;
-        var n = _colliders.Count;
-        for (var i = 0; i < n; i++)
+        FindCandidates(ContactMargin);
+        foreach (var (first, second) in _candidates)
         {
-            var a = _colliders[i];
-            if (a.IsTrigger || !a.IsDynamic) continue;
-            var boundsA = _shapes[i].Bounds.Expanded(ContactMargin);
-            for (var j = 0; j < n; j++)
+            int i = first, j = second;
+            var a = _colliders[i]; var b = _colliders[j];
+            if (a.IsTrigger || b.IsTrigger) continue;
+            bool da = a.IsDynamic, db = b.IsDynamic;
+            if (!da && !db) continue;
+            if (a.Body is not null && a.Body == b.Body) continue;
+            if (!LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
+            // The moving side is A (the lower id when both move), so normals push it.
+            if (!da || (db && b.Id < a.Id)) { (a, b) = (b, a); (i, j) = (j, i); }
+            if (b.Kind == ShapeKind.Mesh)
             {
-                var b = _colliders[j];
-                if (j == i || b.IsTrigger || b.Body == a.Body) continue;
-                if (b.IsDynamic && b.Id < a.Id) continue; // each moving pair once
-                if (!LayersCollide(a.SceneObject.Layer, b.SceneObject.Layer)) continue;
-                if (!boundsA.Overlaps(_shapes[j].Bounds)) continue;
-                if (b.Kind == ShapeKind.Mesh)
-                {
-                    var q = new MeshQuery { World = this, Shape = _shapes[i], A = a, B = b };
-                    ((MeshCollider)b).Grid.Query(boundsA, ref q, MeshVisitor);
-                }
-                else ConvexContact(a, _shapes[i], b, _shapes[j]);
+                var q = new MeshQuery { World = this, Shape = _shapes[i], A = a, B = b };
+                ((MeshCollider)b).Grid.Query(_shapes[i].Bounds.Expanded(ContactMargin), ref q, MeshVisitor);
             }
+            else ConvexContact(a, _shapes[i], b, _shapes[j]);
         }
     }
 

@@ -33,24 +33,29 @@ public sealed partial class PhysicsWorld
     /// <summary>Overlaps of every trigger with every other collider (meshes aside), on layers that touch.</summary>
     private void UpdateTriggerPairs()
     {
-        foreach (var t in _triggers)
+        if (_triggers.Count > 0)
         {
-            var st = t.GetWorldShape();
-            foreach (var c in _colliders)
-            {
-                if (c == t || c.Kind == ShapeKind.Mesh) continue;
-                if (c.IsTrigger && c.Id < t.Id) continue; // a pair of triggers once
-                if (c.Body is not null && c.Body == t.Body) continue;
-                if (!LayersCollide(t.SceneObject.Layer, c.SceneObject.Layer)) continue;
-                if (!ConvexOverlap(st, c.GetWorldShape())) continue;
-                var key = Key(t, c);
-                var isNew = !_triggerPairs.TryGetValue(key, out var pair);
-                pair.A = t; pair.B = c; pair.Stamp = StepCount;
-                _triggerPairs[key] = pair;
-                var kind = isNew ? EventKind.TriggerEnter : EventKind.TriggerStay;
-                _events.Add(new PendingEvent(kind, t, c, default, default, default));
-                _events.Add(new PendingEvent(kind, c, t, default, default, default));
-            }
+            CacheShapes(); // where everything stands after the step
+            _shapesFresh = false;
+            FindCandidates(0f);
+        }
+        else _candidates.Clear();
+        foreach (var (i, j) in _candidates)
+        {
+            Collider t = _colliders[i], c = _colliders[j];
+            if (!t.IsTrigger && !c.IsTrigger) continue;
+            if (!t.IsTrigger || (c.IsTrigger && c.Id < t.Id)) (t, c) = (c, t); // t is a trigger
+            if (t.Kind == ShapeKind.Mesh || c.Kind == ShapeKind.Mesh) continue;
+            if (c.Body is not null && c.Body == t.Body) continue;
+            if (!LayersCollide(t.SceneObject.Layer, c.SceneObject.Layer)) continue;
+            if (!ConvexOverlap(_shapes[i], _shapes[j])) continue;
+            var key = Key(t, c);
+            var isNew = !_triggerPairs.TryGetValue(key, out var pair);
+            pair.A = t; pair.B = c; pair.Stamp = StepCount;
+            _triggerPairs[key] = pair;
+            var kind = isNew ? EventKind.TriggerEnter : EventKind.TriggerStay;
+            _events.Add(new PendingEvent(kind, t, c, default, default, default));
+            _events.Add(new PendingEvent(kind, c, t, default, default, default));
         }
         EndStale(_triggerPairs, EventKind.TriggerExit);
     }

@@ -61,6 +61,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         c.Id = _nextId++;
         _colliders.Add(c);
+        _orderDirty = true;
         if (c.IsTrigger) _triggers.Add(c);
         c.Body = FindBody(c);
         if (c.Body is not null) { c.Body.Colliders.Add(c); c.Body.InertiaDirty = true; }
@@ -75,6 +76,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         _colliders.Remove(c);
         _triggers.Remove(c);
+        _orderDirty = true;
         if (c.Body is not null) { c.Body.Colliders.Remove(c); c.Body.InertiaDirty = true; }
         DropPairsOf(c);
         c.Body = null;
