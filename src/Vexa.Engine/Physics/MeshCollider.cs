@@ -1,11 +1,13 @@
 using System.Numerics;
+using Vexa.Engine.Rendering;
 
 namespace Vexa.Engine.Physics;
 
 /// <summary>
-/// A static triangle mesh (roads, terrain, banks) given as plain vertex and index arrays in the
-/// object's local space. Triangles are two-sided. Moving the object rebuilds its world copy on
-/// the next query; a mesh collider never joins a rigid body and is never a trigger partner.
+/// A static triangle mesh (roads, terrain, banks) in the object's local space: plain vertex and
+/// index arrays, or a drawing <see cref="Mesh"/> it follows (a new version is re-read). Triangles are
+/// two-sided. Moving the object rebuilds its world copy on the next query; a mesh collider never
+/// joins a rigid body and is never a trigger partner.
 /// </summary>
 public sealed class MeshCollider : Collider
 {
@@ -13,6 +15,8 @@ public sealed class MeshCollider : Collider
     private int[] _indices = [];
     private TriangleGrid? _grid;
     private Matrix4x4 _gridMatrix;
+    private Mesh? _shared;
+    private int _sharedVersion;
 
     internal override ShapeKind Kind => ShapeKind.Mesh;
 
@@ -26,7 +30,21 @@ public sealed class MeshCollider : Collider
             if ((uint)i >= (uint)vertices.Length) throw new ArgumentOutOfRangeException(nameof(indices), $"Index {i} is outside the {vertices.Length} vertices.");
         _vertices = vertices.ToArray();
         _indices = indices.ToArray();
+        _shared = null;
         _grid = null;
+    }
+
+    /// <summary>The drawing mesh whose triangles this collider uses, re-read whenever its version changes.</summary>
+    public Mesh? SharedMesh
+    {
+        get => _shared;
+        set
+        {
+            if (value is null) { _shared = null; _vertices = []; _indices = []; _grid = null; return; }
+            SetMesh(value.Vertices, value.Indices);
+            _shared = value;
+            _sharedVersion = value.Version;
+        }
     }
 
     public override void OnCloned(Component original)
@@ -39,6 +57,7 @@ public sealed class MeshCollider : Collider
     {
         get
         {
+            if (_shared is not null && _shared.Version != _sharedVersion) SharedMesh = _shared;
             var m = Transform.LocalToWorld;
             if (_grid is not null && m == _gridMatrix) return _grid;
             var world = new Vector3[_indices.Length];

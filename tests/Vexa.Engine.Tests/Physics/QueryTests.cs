@@ -104,4 +104,23 @@ public class QueryTests
         Assert.InRange(graze.Point.X, -199, -180);
         Assert.Equal(1.5f, graze.Point.Y, 1e-3f);
     }
+
+    [Fact]
+    public void MeshColliderFollowsTheDrawingMeshAndItsObject()
+    {
+        var game = TestGames.WithScene(_ => { });
+        var mesh = new Vexa.Engine.Rendering.Mesh([new(-5, 0, -5), new(5, 0, -5), new(5, 0, 5), new(-5, 0, 5)], [0, 2, 1, 0, 3, 2]);
+        var road = game.CreateObject("Road");
+        road.AddComponent<MeshCollider>().SharedMesh = mesh;
+        var physics = game.Physics();
+        Assert.True(physics.Raycast(new Vector3(1, 10, 1), -Vector3.UnitY, out var hit));
+        Assert.Equal(10f, hit.Distance, 1e-4f);
+        mesh.SetData([new(-5, 2, -5), new(5, 2, -5), new(5, 2, 5), new(-5, 2, 5)], [0, 2, 1, 0, 3, 2]);
+        Assert.True(physics.Raycast(new Vector3(1, 10, 1), -Vector3.UnitY, out hit));
+        Assert.Equal(8f, hit.Distance, 1e-4f);
+        road.Transform.Position = new Vector3(0, -3, 20);
+        Assert.False(physics.Raycast(new Vector3(1, 10, 1), -Vector3.UnitY, out _));
+        Assert.True(physics.Raycast(new Vector3(1, 10, 21), -Vector3.UnitY, out hit));
+        Assert.Equal(11f, hit.Distance, 1e-4f);
+    }
 }
