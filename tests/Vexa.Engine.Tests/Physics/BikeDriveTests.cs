@@ -73,8 +73,8 @@ public class BikeDriveTests
         Assert.InRange(bike.Transform.Position.Z, 0, 3);
     }
 
-    [Fact]
-    public void SteersAroundACircuitWithoutBlowingUp()
+    /// <summary>Rides a 40 m circle for <paramref name="seconds"/>, chasing a point 6 m ahead as the computer rider does.</summary>
+    private static (RigBike bike, WaypointCircuit circuit, float progress, float worst) RideCircuit(float seconds)
     {
         var (game, bike) = Setup();
         var track = game.CreateObject("Track");
@@ -87,9 +87,8 @@ public class BikeDriveTests
         var circuit = track.AddComponent<WaypointCircuit>();
         bike.SpeedLimit = 25; bike.EngineTorque = 160;
         var progress = 0f; var worst = 0f;
-        for (var i = 0; i < 60 * 50; i++)
+        for (var i = 0; i < seconds / Step; i++)
         {
-            // Chase a point 6 m ahead of the progress along the circuit, as the computer rider does.
             var pos = bike.Transform.Position;
             var here = circuit.GetRoutePoint(progress);
             if (Vector3.Dot(here.Position - pos, here.Direction) < 0) progress += (here.Position - pos).Length() * 0.5f;
@@ -99,6 +98,13 @@ public class BikeDriveTests
             var flat = new Vector2(pos.X, pos.Z - radius);
             if (i > 250) worst = MathF.Max(worst, MathF.Abs(flat.Length() - radius));
         }
+        return (bike, circuit, progress, worst);
+    }
+
+    [Fact]
+    public void SteersAroundACircuitWithoutBlowingUp()
+    {
+        var (bike, circuit, progress, worst) = RideCircuit(60f);
         var p = bike.Transform.Position;
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
         Assert.True(progress > 1.5f * circuit.Length, $"covered {progress} of {circuit.Length}");
@@ -106,6 +112,16 @@ public class BikeDriveTests
         Assert.InRange(p.Y, -0.3f, 0.3f);
         Assert.InRange(bike.SpeedKmh, 20f, 26.5f);
         Assert.InRange(bike.Body.AngularVelocity.Length(), 0, 2.001f);
+    }
+
+    [Fact]
+    public void TheSameRideRepeatsExactly()
+    {
+        var first = RideCircuit(12f);
+        var second = RideCircuit(12f);
+        Assert.Equal(first.bike.Transform.Position, second.bike.Transform.Position);
+        Assert.Equal(first.bike.Body.Velocity, second.bike.Body.Velocity);
+        Assert.Equal(first.progress, second.progress);
     }
 
     [Fact]
