@@ -85,13 +85,15 @@ public sealed class UiDrawer
         if (tris.Count < 3) return;
         var tex = item.Texture is { } t ? _textures.Get(t).Id : _white;
         var c = Space.ToRaylib(item.Color);
+        // Triangles go out as quads with the last corner repeated: a change of draw mode would reset the
+        // batch's texture to the default one, and the text is drawn as quads.
         Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i + 2 < tris.Count; i += 3)
-            for (var k = 0; k < 3; k++)
+            for (var k = 0; k < 4; k++)
             {
-                var v = tris[i + k];
+                var v = tris[i + Math.Min(k, 2)];
                 var p = map(item.ToPlanePoint(v.Position));
                 Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y); // pictures are stored top row first
                 if (flat) Rlgl.Vertex2f(p.X, p.Y); else Rlgl.Vertex3f(p.X, p.Y, p.Z);

@@ -164,15 +164,15 @@ public sealed class MusicManager : Component, IMusicController
         var panel = musicPanel.IsAlive() ? musicPanel!.Transform : null;
         // Turn through the angles in between (-90 to 90 passes 0), not by the shortest way, which is undefined at 180°.
         var fromAngle = arrow is null ? 0f : SignedAngle(arrow.EulerAngles.Z);
-        var fromPosition = panel?.Position ?? Vector3.Zero;
-        var toPosition = fromPosition with { Y = height };
+        var fromHeight = panel?.Position.Y ?? 0f;
         for (var t = 0f; t < SlideSeconds;)
         {
             yield return null;
             t += Game.Clock.DeltaTime;
             var k = Ease(MathF.Min(t / SlideSeconds, 1f));
             if (arrow.IsAlive()) arrow!.EulerAngles = new Vector3(0, 0, fromAngle + (angle - fromAngle) * k);
-            if (panel.IsAlive()) panel!.Position = Vector3.Lerp(fromPosition, toPosition, k);
+            // Only the height moves; the panel keeps the x and z its layout gives it.
+            if (panel.IsAlive()) panel!.Position = panel.Position with { Y = fromHeight + (height - fromHeight) * k };
         }
     }
 

@@ -51,9 +51,9 @@ internal static class MusicRig
 
         var controls = new (string Name, Sprite Icon, float X, Action Click)[]
         {
-            (PreviousName, MusicIcons.Previous(), -70, player.Previous),
-            ("playSong", player.PlayIcon, 0, player.TogglePlay),
-            (NextName, MusicIcons.Next(), 70, player.Next),
+            (PreviousName, MusicIcons.Previous(), -10, player.Previous),
+            ("playSong", player.PlayIcon, 50, player.TogglePlay),
+            (NextName, MusicIcons.Next(), 110, player.Next),
         };
         Image? playImage = null;
         foreach (var (name, icon, x, click) in controls)
@@ -92,8 +92,7 @@ internal static class MusicRig
         layout.StretchChildrenAcross = true;
 
         var template = Element(game, "ItemTemplate", list.Transform, anchor: new(0.5f, 1f), size: new(PanelWidth - 36, 56), position: Vector2.Zero);
-        template.SetActive(false);
-        template.AddComponent<LayoutElement>().IgnoreLayout = true;
+        template.SetActive(false); // an inactive child takes no place in the layout; its clones are activated
         Fill(template, RowColor);
         var item = template.AddComponent<PlayListItem>();
 
