@@ -125,7 +125,9 @@ public class MusicManagerTests
         var (t, music) = Make();
         var audio = t.Game.Systems.Get<AudioSystem>()!;
         var panel = music.musicPanel!.Transform;
+        t.Game.Step(0.1f);
         var x = panel.Position.X;
+        Assert.Equal(t.Game.App.ScreenWidth / 2f, x, 0.01f);
         Assert.Equal(-220f, panel.Position.Y, 0.01f);
 
         music.onArrowClick();
