@@ -9,7 +9,8 @@ public enum UiTweenProperty { Position, Scale }
 /// Moves a rectangle's position or scale between two values over a duration. It plays once per
 /// call, forward (from <see cref="From"/> to <see cref="To"/>) or in reverse from where it stands,
 /// and switches itself off at the end. Switching it on again plays on in the last direction, so a
-/// finished tween settles at its end value.
+/// finished tween settles at its end value. An enabled tween plays when its scene starts: add it
+/// switched off unless it should.
 /// </summary>
 public sealed class UiTween : Component, ICloneAware
 {
