@@ -21,7 +21,8 @@ internal sealed unsafe class StreamVoice : IDisposable
     public void Sync(AudioSource source, bool listenerPaused)
     {
         var clip = source.Clip;
-        if (clip is null) { Stop(); _clip = null; return; }
+        // A clip not made yet is made on a worker thread; the stream starts at the source's time once it exists.
+        if (clip is null || !clip.PrepareInBackground()) { Stop(); _clip = null; return; }
         Ensure(clip.SampleRate, clip.Channels);
         if (!ReferenceEquals(clip, _clip) || source.StartCount != _startCount)
         {

@@ -7,6 +7,7 @@ namespace Vexa.Engine.Audio;
 public sealed class AudioClip
 {
     private readonly Lazy<float[]> _samples;
+    private int _preparing;
 
     public string Name { get; }
     public int SampleRate { get; }
@@ -16,6 +17,17 @@ public sealed class AudioClip
     public float[] Samples => _samples.Value;
     /// <summary>True once the samples exist (always for a clip made from samples).</summary>
     public bool IsRendered => _samples.IsValueCreated;
+    /// <summary>
+    /// Makes the samples on a worker thread if they do not exist yet, so a player can wait for them without
+    /// stalling a frame; true once they exist. Rendering is pure computation on the clip's own data.
+    /// </summary>
+    public bool PrepareInBackground()
+    {
+        if (_samples.IsValueCreated) return true;
+        if (Interlocked.Exchange(ref _preparing, 1) == 0) _ = Task.Run(() => _samples.Value);
+        return false;
+    }
+
     /// <summary>Length in seconds.</summary>
     public float Length => FrameCount / (float)SampleRate;
 

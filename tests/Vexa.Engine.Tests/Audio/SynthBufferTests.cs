@@ -52,4 +52,16 @@ public class SynthBufferTests
         var bad = AudioClip.Lazy("bad", 1000, 1, 10, () => new float[9]);
         Assert.Throws<InvalidOperationException>(() => bad.Samples);
     }
+
+    [Fact]
+    public async Task ALazyClipCanBeMadeOnAWorkerWhileTheFrameGoesOn()
+    {
+        using var release = new ManualResetEventSlim();
+        var clip = AudioClip.Lazy("slow", 1000, 1, 10, () => { release.Wait(); return new float[10]; });
+        Assert.False(clip.PrepareInBackground());
+        Assert.False(clip.PrepareInBackground());
+        release.Set();
+        for (var i = 0; i < 200 && !clip.IsRendered; i++) await Task.Delay(5);
+        Assert.True(clip.PrepareInBackground());
+    }
 }
