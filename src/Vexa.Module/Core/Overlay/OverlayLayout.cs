@@ -169,9 +169,9 @@ public static class OverlayLayout
 
     private static void BuildBluetoothPanel(OverlayStyle s, BLETipsCtrl o, Transform t, bool shown)
     {
-        var panel = s.Panel("BLEPanel", t, new(620, 320));
-        o.BLETips = s.Text("BLETips", panel.Transform, T.BluetoothDefault, 28, new(560, 150), new(0, 52));
-        var buttons = s.Centered("Btns", panel.Transform, new(560, 64), new(0, -92));
+        var (panel, card) = s.Modal("BLEPanel", t, new(620, 320));
+        o.BLETips = s.Text("BLETips", card.Transform, T.BluetoothDefault, 28, new(560, 150), new(0, 52));
+        var buttons = s.Centered("Btns", card.Transform, new(560, 64), new(0, -92));
         s.Button("Reconnect", buttons.Transform, T.Reconnect, new(250, 64), new(-136, 0), OverlayStyle.Accent, o.reConnectBle);
         s.Button("Restart Game", buttons.Transform, T.RestartGame, new(250, 64), new(136, 0), OverlayStyle.Neutral, o.goToAPP);
         panel.SetActive(shown);
@@ -181,9 +181,9 @@ public static class OverlayLayout
 
     private static void BuildErrorPanel(OverlayStyle s, BLETipsCtrl o, Transform t)
     {
-        var panel = s.Panel("RunTipsPanel", t, new(640, 300));
-        o.runTipsText = s.Text("RunTipsText", panel.Transform, "", 28, new(580, 170), new(0, 42), rich: false);
-        s.Button("Exit", panel.Transform, T.Exit, new(240, 64), new(0, -100), OverlayStyle.Accent, o.goToAPP);
+        var (panel, card) = s.Modal("RunTipsPanel", t, new(640, 300));
+        o.runTipsText = s.Text("RunTipsText", card.Transform, "", 28, new(580, 170), new(0, 42), rich: false);
+        s.Button("Exit", card.Transform, T.Exit, new(240, 64), new(0, -100), OverlayStyle.Accent, o.goToAPP);
         panel.SetActive(false);
         o.runTipsPanel = panel;
     }
@@ -191,16 +191,16 @@ public static class OverlayLayout
     /// <summary>The report dialog; the names and lines come from other users, so they show without markup.</summary>
     private static void BuildReportDialog(OverlayStyle s, BLETipsCtrl o, Transform t)
     {
-        var dialog = s.Panel("Report", t, new(660, 380));
-        var title = s.Centered("ReportTips", dialog.Transform, new(600, 60), new(0, 136));
+        var (dialog, card) = s.Modal("Report", t, new(660, 380));
+        var title = s.Centered("ReportTips", card.Transform, new(600, 60), new(0, 136));
         s.Text("Text", title.Transform, "", 28, new(600, 60), bold: true, rich: false);
 
-        var first = s.Fill("Report_sin", dialog.Transform);
+        var first = s.Fill("Report_sin", card.Transform);
         s.Button("ViewInfo", first.Transform, T.ViewInfo, new(260, 64), new(0, 30), OverlayStyle.Neutral, o.ShowReportInfoTips);
         s.Button("Report", first.Transform, T.ReportAction, new(260, 64), new(-140, -110), OverlayStyle.Danger, o.ReportBtn);
         s.Button("Cancel", first.Transform, T.Cancel, new(260, 64), new(140, -110), OverlayStyle.Neutral, o.HideReportTips);
 
-        var user = s.Fill("Report_user", dialog.Transform);
+        var user = s.Fill("Report_user", card.Transform);
         var line = s.Centered("ReportUserTips", user.Transform, new(600, 140), new(0, 20));
         s.Text("Text", line.Transform, "", 22, new(600, 140), rich: false, color: OverlayStyle.Secondary);
         s.Button("Copy", user.Transform, T.Copy, new(180, 64), new(-200, -120), OverlayStyle.Neutral, o.CodeText);

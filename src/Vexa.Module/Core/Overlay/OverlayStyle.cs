@@ -16,6 +16,7 @@ internal sealed class OverlayStyle(Func<string, Transform?, SceneObject> create)
     public static readonly Color Danger = new(0.90f, 0.30f, 0.30f);
     public static readonly Color TextColor = new(0.96f, 0.97f, 0.99f);
     public static readonly Color Secondary = new(0.68f, 0.72f, 0.80f);
+    public static readonly Color Dim = new(0, 0, 0, 0.45f);
 
     public const float Radius = 18;
 
@@ -74,6 +75,14 @@ internal sealed class OverlayStyle(Func<string, Transform?, SceneObject> create)
         var obj = Element(name, parent, anchor ?? new Vector2(0.5f, 0.5f), size, position, pivot);
         Background(obj, PanelColor);
         return obj;
+    }
+
+    /// <summary>A dialog: a dimming layer over the whole screen that takes the pointer, and the card on it.</summary>
+    public (SceneObject Root, SceneObject Card) Modal(string name, Transform parent, Vector2 size)
+    {
+        var root = Fill(name, parent);
+        root.AddComponent<Image>().Color = Dim;
+        return (root, Panel("Card", root.Transform, size));
     }
 
     public Label Text(string name, Transform parent, string text, float fontSize, Vector2 size, Vector2 position = default,

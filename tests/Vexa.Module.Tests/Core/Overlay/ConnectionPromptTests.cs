@@ -40,12 +40,12 @@ public class ConnectionPromptTests
         var s = new OverlayScene(Link(link), options: new OverlayOptions { BluetoothPanelShown = true },
             extra: ctx => ctx.Create("Ride").AddComponent<FakeRide>().isGoReady = true);
         var ride = s.Game.FindObjectOfType<FakeRide>()!;
-        s.Click(s.Find("BLEPanel/Btns/Reconnect"));
+        s.Click(s.Find("BLEPanel/Card/Btns/Reconnect"));
 
         Assert.Equal(1, s.Calls("connectDevice"));
         Assert.Equal(OverlayTexts.ReconnectExit, s.Overlay.BLETips!.Text);
         Assert.False(s.Overlay.BLEBtns!.ActiveSelf);
-        Assert.False(s.Find("BLEPanel/Btns/Restart Game").ActiveSelf);
+        Assert.False(s.Find("BLEPanel/Card/Btns/Restart Game").ActiveSelf);
 
         s.Run(2.9f);
         Assert.Equal(1, s.Calls("connectDevice"));

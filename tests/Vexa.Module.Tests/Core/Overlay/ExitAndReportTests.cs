@@ -44,13 +44,13 @@ public class ExitAndReportTests
         Assert.Equal("查看或举报“<color=red>Rider</color>”", title.Text);
         Assert.False(title.RichText);
 
-        s.Click(s.Find("Report/Report_sin/ViewInfo"));
+        s.Click(s.Find("Report/Card/Report_sin/ViewInfo"));
         Assert.True(o.Report_user.ActiveSelf);
         Assert.False(o.Report_sin.ActiveSelf);
-        s.Click(s.Find("Report/Report_user/Copy"));
+        s.Click(s.Find("Report/Card/Report_user/Copy"));
         Assert.Equal(["广东 深圳,accountId:u_1234-abcdef"], s.Args("copyToClipboard"));
 
-        s.Click(s.Find("Report/Report_user/Report"));
+        s.Click(s.Find("Report/Card/Report_user/Report"));
         Assert.Equal(["SuperReportAccount {\"accountId\":\"u_1234-abcdef\"}"], room.Journal);
         Assert.Equal("", o.ReportAccountId);
         Assert.False(o.Report.ActiveSelf);
