@@ -65,14 +65,20 @@ public sealed class Canvas : Component
     {
         var t = Transform;
         var scale = ScaleFactor;
-        var centre = ScreenSize * 0.5f;
+        var screen = ScreenSize;
+        if (t.Parent is null && _driven is { } d && d.Screen == screen && d.Scale == scale
+            && t.LocalPosition == d.Position && t.LocalScale == d.LocalScale && t.LocalRotation == d.Rotation) return;
+        var centre = screen * 0.5f;
         var parentScale = t.Parent?.LossyScale ?? Vector3.One;
         var local = new Vector3(scale / NonZero(parentScale.X), scale / NonZero(parentScale.Y), 1f / NonZero(parentScale.Z));
         if (t.LocalScale != local) t.LocalScale = local;
         if (t.Rotation != Quaternion.Identity) t.Rotation = Quaternion.Identity;
         var pos = new Vector3(centre, 0);
         if (Vector3.DistanceSquared(t.Position, pos) > 1e-8f) t.Position = pos;
+        _driven = (screen, scale, t.LocalPosition, t.LocalScale, t.LocalRotation);
     }
+
+    private (Vector2 Screen, float Scale, Vector3 Position, Vector3 LocalScale, Quaternion Rotation)? _driven;
 
     private static float NonZero(float v) => MathF.Abs(v) < 1e-12f ? 1f : v;
 

@@ -67,7 +67,12 @@ public sealed class RectTransform : Component
     {
         get
         {
-            if (DrivingCanvas() is { } canvas) return canvas.CanvasSize;
+            if (DrivingCanvas() is { } canvas)
+            {
+                // Any read through the root keeps the canvas on the screen, so transforms are right at once.
+                canvas.DriveRootTransform();
+                return canvas.CanvasSize;
+            }
             return ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
         }
         set => SizeDelta = value - ParentSize() * (_anchorMax - _anchorMin);
@@ -85,7 +90,17 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The nearest rectangle above this one, if any.</summary>
-    public RectTransform? ParentRect => _parentRect.Get(Transform.Parent?.SceneObject);
+    public RectTransform? ParentRect
+    {
+        get
+        {
+            var parent = Transform.Parent?.SceneObject;
+            var rect = _parentRect.Get(parent);
+            // A canvas always has a rectangle, even before anything asked for it.
+            if (rect is null && parent?.GetComponent<Canvas>() is not null) rect = _parentRect.Get(parent.Rect().SceneObject);
+            return rect;
+        }
+    }
 
     /// <summary>The root canvas this element belongs to (the top-most canvas above it or on it).</summary>
     public Canvas? Canvas

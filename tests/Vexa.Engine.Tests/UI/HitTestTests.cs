@@ -66,6 +66,21 @@ public class HitTestTests
     }
 
     [Fact]
+    public void Element_transforms_are_in_screen_pixels_as_soon_as_they_are_placed()
+    {
+        Vector3 seen = default;
+        TestGames.WithScene(ctx =>
+        {
+            var canvas = ctx.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<CanvasScaler>().ReferenceResolution = new Vector2(640, 360); // scale 2 on 1280x720
+            var rt = ctx.Element("Corner", canvas.Transform, Vector2.One, Vector2.One, new Vector2(10, 10), new Vector2(-20, -20));
+            seen = rt.Transform.Position;
+        });
+        Assert.Equal(new Vector3(1280 - 40, 720 - 40, 0), seen);
+    }
+
+    [Fact]
     public void Higher_sorting_order_canvas_is_hit_first_and_drawn_last()
     {
         SceneObject low = null!, high = null!;
