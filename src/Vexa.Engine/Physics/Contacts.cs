@@ -19,7 +19,10 @@ public readonly struct RaycastHit
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 }
 
-/// <summary>What a contact callback learns about the other side of a collision.</summary>
+/// <summary>
+/// What a contact callback learns about the other side of a collision. The world reuses one
+/// instance for every callback: read it during the call, do not keep it.
+/// </summary>
 public sealed class Collision
 {
     /// <summary>The other collider.</summary>
