@@ -23,8 +23,8 @@ public sealed class NavRouteMover : Component, ICloneAware
     public int TargetWaypoint => IsMoving ? _target : -1;
     public Signal ReachedEnd { get; private set; } = new();
 
-    /// <summary>A copy starts with no listeners of its own.</summary>
-    public void OnCloned(Component original) => ReachedEnd = new Signal();
+    /// <summary>A copy has the same listeners in a list of its own.</summary>
+    public void OnCloned(Component original) => ReachedEnd = ReachedEnd.Copy();
 
     /// <summary>The agent's speed.</summary>
     public float Speed { get => Agent.Speed; set => Agent.Speed = value; }

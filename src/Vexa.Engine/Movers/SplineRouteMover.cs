@@ -26,8 +26,8 @@ public sealed class SplineRouteMover : Component, ICloneAware
     /// <summary>Raised once when the mover reaches the end of an open route.</summary>
     public Signal ReachedEnd { get; private set; } = new();
 
-    /// <summary>A copy starts with no listeners of its own.</summary>
-    public void OnCloned(Component original) => ReachedEnd = new Signal();
+    /// <summary>A copy has the same listeners in a list of its own.</summary>
+    public void OnCloned(Component original) => ReachedEnd = ReachedEnd.Copy();
 
     /// <summary>Starts on a route at its start waypoint (the current ones when not given).</summary>
     public void StartMoving(SplineRoute? route = null, int? startWaypoint = null)

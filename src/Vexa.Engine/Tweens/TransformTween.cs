@@ -48,8 +48,8 @@ public abstract class TransformTween : Component, ICloneAware
     /// <summary>Raised when a run reaches its end.</summary>
     public Signal Finished { get; private set; } = new();
 
-    /// <summary>A copy starts with no listeners of its own.</summary>
-    public void OnCloned(Component original) => Finished = new Signal();
+    /// <summary>A copy has the same listeners in a list of its own.</summary>
+    public void OnCloned(Component original) => Finished = Finished.Copy();
 
     internal bool IsHelper;
 
