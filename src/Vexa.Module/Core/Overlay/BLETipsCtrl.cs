@@ -71,14 +71,13 @@ public sealed partial class BLETipsCtrl : Component, IStepReadout, IRunTipsPanel
     /// <summary>The treadmill countdown has ended; shows or hides the end button.</summary>
     public bool hasCountDownEnd
     {
+        get => _hasCountDownEnd;
         set
         {
             _hasCountDownEnd = value;
             endBtn?.SetActive(value);
         }
     }
-
-    internal bool CountDownEnded => _hasCountDownEnd;
 
     private Globa Bridge => Globa.Instance;
     private string CurrentScene => Game.Scenes.ActiveSceneName;
