@@ -52,6 +52,23 @@ public class RichTextTests
     }
 
     [Fact]
+    public void Any_escaped_text_shows_exactly_and_no_text_breaks_the_parser()
+    {
+        const string alphabet = "<>/=#\"' \nbicolrsizenp0123456789FfA：";
+        var random = new Random(1234);
+        for (var n = 0; n < 3000; n++)
+        {
+            var chars = new char[random.Next(0, 40)];
+            for (var i = 0; i < chars.Length; i++) chars[i] = alphabet[random.Next(alphabet.Length)];
+            var text = new string(chars);
+            var runs = RichText.Parse(text, Base, 14);
+            Assert.All(runs, r => Assert.True(r.Text.Length > 0 && r.Size > 0));
+            Assert.Equal(text, RichText.Strip(RichText.Escape(text)));
+            Assert.Equal(text, RichText.Strip("<b><color=red>" + RichText.Escape(text) + "</color></b>"));
+        }
+    }
+
+    [Fact]
     public void Label_in_plain_mode_lays_out_the_tags_as_text()
     {
         Label label = null!;
