@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Vexa.Engine.Physics;
 
-/// <summary>What a wheel stands on this step.</summary>
+/// <summary>
+/// What a wheel stands on this step: the contact, the suspension's push in newtons, and the contact
+/// patch's speed along and across the rolling direction before grip acted (m/s).
+/// </summary>
 public readonly record struct WheelHit(Vector3 Point, Vector3 Normal, Collider Collider, float Force, float ForwardSlip, float SidewaysSlip);
 
 /// <summary>
@@ -27,8 +30,9 @@ public sealed class WheelCollider : Component, ICloneAware
 
     /// <summary>Anchor of the suspension in the object's local space.</summary>
     public Vector3 Center { get; set; }
+    /// <summary>Radius in the object's units; it grows with the object's scale (<see cref="WorldRadius"/>).</summary>
     public float Radius { get; set; } = 0.35f;
-    /// <summary>Travel of the suspension in metres.</summary>
+    /// <summary>Travel of the suspension in the object's units; scaled like the radius.</summary>
     public float SuspensionDistance { get; set; } = 0.2f;
     /// <summary>Spring rate in newtons per metre of compression.</summary>
     public float Spring { get; set; } = 20000f;
@@ -51,9 +55,13 @@ public sealed class WheelCollider : Component, ICloneAware
     public float RollingResistance { get; set; } = 0.01f;
 
     public bool IsGrounded => _grounded;
+    /// <summary>Radius in metres: <see cref="Radius"/> times the object's vertical scale.</summary>
+    public float WorldRadius => Radius * Scale;
+    private float Scale => MathF.Max(MathF.Abs(Transform.LossyScale.Y), 1e-4f);
+    private float _radius, _travel; // in metres, fixed for one step
     /// <summary>Revolutions per minute; rolling forward is positive.</summary>
     public float Rpm => _wheelSpin * 60f / (2f * MathF.PI);
-    /// <summary>Suspension compression in metres (0 fully extended).</summary>
+    /// <summary>Suspension compression in metres (0: fully extended).</summary>
     public float Compression => _compression;
 
     public bool GetGroundHit(out WheelHit hit)
@@ -68,7 +76,7 @@ public sealed class WheelCollider : Component, ICloneAware
         var t = Transform;
         var up = t.Up;
         var anchor = t.TransformPoint(Center);
-        var drop = SuspensionDistance - _compression;
+        var drop = SuspensionDistance * Scale - _compression;
         position = anchor - up * drop;
         rotation = t.Rotation * Rotations.Euler(0, SteerAngle, 0) * Rotations.Euler(_spinAngle, 0, 0);
     }
@@ -101,7 +109,9 @@ public sealed class WheelCollider : Component, ICloneAware
         var t = Transform;
         _up = t.Up;
         var anchor = t.TransformPoint(Center);
-        var reach = SuspensionDistance + Radius;
+        _radius = WorldRadius;
+        _travel = SuspensionDistance * Scale;
+        var reach = _travel + _radius;
         var mask = _world.CollisionMaskOf(SceneObject.Layer);
         _grounded = _world.Raycast(anchor, -_up, out _hit, reach, mask, null, b, false);
         _lastCompression = _compression;
@@ -111,7 +121,7 @@ public sealed class WheelCollider : Component, ICloneAware
             _load = 0;
             return;
         }
-        _compression = Math.Clamp(reach - _hit.Distance, 0, SuspensionDistance);
+        _compression = Math.Clamp(reach - _hit.Distance, 0, _travel);
         var rate = (_compression - _lastCompression) / dt;
         var share = b.Mass / Math.Max(1, b.Wheels.Count);
         // The damper may stop the compression in one step but never reverse it (keeps stiff settings stable).
@@ -124,7 +134,7 @@ public sealed class WheelCollider : Component, ICloneAware
         _forward = Maths.SafeNormalize(Maths.ProjectOnPlane(steered, n));
         if (_forward == Vector3.Zero) _forward = Maths.SafeNormalize(Maths.ProjectOnPlane(t.Forward, n));
         _side = Vector3.Cross(n, _forward);
-        var drive = MotorTorque / Radius;
+        var drive = MotorTorque / _radius;
         var maxDrive = ForwardGrip * _load;
         b.AddForceAtPosition(_forward * Math.Clamp(drive, -maxDrive, maxDrive), _hit.Point);
     }
@@ -150,7 +160,7 @@ public sealed class WheelCollider : Component, ICloneAware
         ApplyImpulse(b, _side * (jl - _jLat));
         _jLat = jl;
 
-        var resist = MathF.Min(BrakeTorque / Radius + RollingResistance * _load, ForwardGrip * _load);
+        var resist = MathF.Min(BrakeTorque / _radius + RollingResistance * _load, ForwardGrip * _load);
         if (resist > 0)
         {
             var maxBrake = resist * dt;
@@ -160,7 +170,7 @@ public sealed class WheelCollider : Component, ICloneAware
         }
 
         // Bottomed out: the ground stops the wheel's approach like a solid contact.
-        if (_hit.Distance < Radius)
+        if (_hit.Distance < _radius)
         {
             var n = _hit.Normal;
             var vn = Vector3.Dot(PointVelocity(b), n);
@@ -193,11 +203,12 @@ public sealed class WheelCollider : Component, ICloneAware
         if (_grounded)
         {
             var v = b.GetPointVelocity(_hit.Point);
-            _wheelSpin = Vector3.Dot(v, _forward) / Radius;
+            _wheelSpin = Vector3.Dot(v, _forward) / _radius;
         }
         else
         {
-            var inertia = 0.5f * Mass * Radius * Radius;
+            var r = WorldRadius;
+            var inertia = 0.5f * Mass * r * r;
             _wheelSpin += MotorTorque / inertia * dt;
             var brake = BrakeTorque / inertia * dt;
             _wheelSpin = MathF.Abs(_wheelSpin) <= brake ? 0 : _wheelSpin - MathF.Sign(_wheelSpin) * brake;

@@ -170,4 +170,22 @@ public class BikeDriveTests
         Assert.Same(bikes[1].Body, bikes[1].Rear.GetComponentInParent<Rigidbody>());
         Assert.Equal(Vector3.Zero, template.Transform.Position with { Y = 0 });
     }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void WheelsStandOnTheGroundAtTheirScaledRadius(float scale)
+    {
+        var (game, bike) = Setup();
+        bike.Transform.LocalScale = new Vector3(scale);
+        bike.SpeedLimit = 10; bike.EngineTorque = 100;
+        game.RunFor(5f, Step);
+        foreach (var wheel in new[] { bike.Front, bike.Rear })
+        {
+            wheel.GetWorldPose(out var centre, out _);
+            Assert.Equal(0.35f * scale, wheel.WorldRadius, 1e-5f);
+            Assert.Equal(wheel.WorldRadius, centre.Y, 0.01f);
+        }
+        Assert.Equal(10f, bike.SpeedKmh, 1f);
+    }
 }
