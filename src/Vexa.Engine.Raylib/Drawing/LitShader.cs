@@ -4,7 +4,8 @@ namespace Vexa.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The one surface shader: texture times colour times vertex colour, lit by one directional light
-/// and ambient light, plus emission, faded into fog toward the drawn far distance.
+/// and ambient light, plus emission, faded into fog toward the drawn far distance. The instanced
+/// form takes each copy's model matrix as a vertex attribute (many props of one mesh in one draw).
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -27,6 +28,31 @@ public sealed unsafe class LitShader : IDisposable
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main() {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            // Rotation times scale: dividing by each axis's squared scale gives the inverse transpose.
+            mat3 m = mat3(instanceTransform);
+            vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            fragNormal = normalize(m * (vertexNormal / s2));
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
         }
         """;
 
@@ -63,12 +89,20 @@ public sealed unsafe class LitShader : IDisposable
 
     private readonly int _uv, _lightDir, _lightColor, _ambient, _emission, _unlit, _viewPos, _fogColor, _fogRange;
 
-    public LitShader()
+    public LitShader(bool instanced = false)
     {
-        Shader = RL.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = RL.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
         Valid = RL.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(Shader, "matNormal");
+        if (instanced)
+        {
+            // Raylib sends the per-copy matrices to the attribute at the model-matrix slot.
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        else
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = RL.GetShaderLocation(Shader, "matNormal");
+        }
         _uv = RL.GetShaderLocation(Shader, "uvTransform");
         _lightDir = RL.GetShaderLocation(Shader, "lightDirection");
         _lightColor = RL.GetShaderLocation(Shader, "lightColor");

@@ -15,6 +15,12 @@ public sealed class SceneDrawer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly LitShader _shader;
+    private readonly LitShader _instanced;
+    /// <summary>Opaque copies of one mesh with one material are drawn in one instanced call from this many on.</summary>
+    private const int InstanceThreshold = 4;
+    private readonly Dictionary<(E.Mesh Mesh, E.Material Material), List<Matrix4x4>> _groups = new();
+    private readonly List<(E.Mesh Mesh, E.Material Material)> _groupOrder = new();
+    private int _frame;
     private readonly TextDrawer _text;
     private readonly Texture2D _white;
     private readonly List<E.Camera> _order = new();
@@ -24,6 +30,7 @@ public sealed class SceneDrawer : IDisposable
     {
         _text = text;
         _shader = new LitShader();
+        _instanced = new LitShader(instanced: true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -53,6 +60,8 @@ public sealed class SceneDrawer : IDisposable
             else DrawCamera(world, cam, screenWidth, screenHeight);
         }
         _meshes.EndFrame();
+        // Forget mesh and material pairs of scenes gone by.
+        if (++_frame % 600 == 0) _groups.Clear();
     }
 
     private void DrawCamera(E.RenderWorld world, E.Camera cam, int fullW, int fullH)
@@ -102,6 +111,7 @@ public sealed class SceneDrawer : IDisposable
         var lightColor = light is null ? Vector3.Zero : Space.Rgb(light.Color) * light.Intensity;
         var fogRange = settings.Fog ? new Vector2(far * Math.Clamp(settings.FogStart, 0f, 0.999f), far) : Vector2.Zero;
         _shader.SetScene(Vector3.Normalize(lightDir), lightColor, Space.Rgb(settings.Ambient), eye, Space.Rgb(fogColor), fogRange);
+        if (_instanced.Valid) _instanced.SetScene(Vector3.Normalize(lightDir), lightColor, Space.Rgb(settings.Ambient), eye, Space.Rgb(fogColor), fogRange);
 
         var frustum = new E.Frustum(cam.ViewProjection);
         var camPos = cam.Transform.Position;
@@ -113,8 +123,11 @@ public sealed class SceneDrawer : IDisposable
             if (!frustum.Intersects(bounds)) continue;
             if (r is E.TextMesh || (r is E.MeshRenderer mr && AnyTransparent(mr.Materials)))
                 _blended.Add((r, Vector3.DistanceSquared(bounds.Center, camPos)));
+            else if (_instanced.Valid && r is E.MeshRenderer { Mesh: { SubMeshes.Count: 1 } mesh, Materials: [{ } only] } single)
+                Group(mesh, only, single.Transform.LocalToWorld);
             else DrawRenderer(r, blendedPass: false);
         }
+        DrawGroups();
         if (_blended.Count > 0)
         {
             _blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
@@ -128,6 +141,40 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(savedView);
         Rlgl.Viewport(0, 0, fullW, fullH);
         Rlgl.DisableScissorTest();
+    }
+
+    private void Group(E.Mesh mesh, E.Material material, Matrix4x4 localToWorld)
+    {
+        if (!_groups.TryGetValue((mesh, material), out var list)) _groups[(mesh, material)] = list = new List<Matrix4x4>();
+        if (list.Count == 0) _groupOrder.Add((mesh, material));
+        list.Add(Space.ModelMatrix(localToWorld));
+    }
+
+    /// <summary>Draws the collected copies: one instanced call per mesh and material, or one by one when few.</summary>
+    private unsafe void DrawGroups()
+    {
+        foreach (var key in _groupOrder)
+        {
+            var list = _groups[key];
+            var chunks = _meshes.Get(key.Mesh, 0);
+            var m = key.Material;
+            var tex = m.Texture is { } picture ? _textures.Get(picture, repeat: true) : _white;
+            var uv = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
+            DrawnRenderers += list.Count;
+            if (list.Count >= InstanceThreshold && chunks.Count == 1)
+            {
+                _instanced.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit);
+                var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+                fixed (Matrix4x4* transforms = span) RL.DrawMeshInstanced(chunks[0], _instanced.Material, transforms, span.Length);
+            }
+            else
+            {
+                _shader.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit);
+                foreach (var model in list) foreach (var chunk in chunks) RL.DrawMesh(chunk, _shader.Material, model);
+            }
+            list.Clear();
+        }
+        _groupOrder.Clear();
     }
 
     private static bool AnyTransparent(E.Material[] materials)
@@ -186,5 +233,6 @@ public sealed class SceneDrawer : IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _shader.Dispose();
+        _instanced.Dispose();
     }
 }
