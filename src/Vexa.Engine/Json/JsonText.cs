@@ -11,11 +11,15 @@ namespace Vexa.Engine;
 /// </summary>
 public static class JsonText
 {
-    /// <summary>Parses JSON text; null when it is not JSON.</summary>
+    // A tree with a repeated member name parses but throws on its first look-up; refusing it here keeps
+    // "not JSON" the one failure readers handle.
+    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+
+    /// <summary>Parses JSON text; null when it is not JSON (a repeated member name included).</summary>
     public static JsonNode? TryParse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        try { return JsonNode.Parse(text); }
+        try { return JsonNode.Parse(text, documentOptions: Strict); }
         catch (JsonException) { return null; }
     }
 

@@ -33,6 +33,7 @@ public class HostMessageTests
         { "live", null, "Speed", Bad },
         { "live", "{speed:1", "Speed", Bad },
         { "live", "[1,2]", "Speed", Bad },
+        { "live", """{"speed":"25","rpm":"60","speed":"30"}""", "Rpm", Bad },
         { "knob", """{"resistance":"3","sumKcal":"1.5"}""", "Resistance", "3" },
         { "knob", """{"sumKcal":"1.5"}""", "Resistance", Bad },
         { "equipment", "60.0,42,2.7,0.18,1,240,0", "Speed", "60" },
@@ -71,6 +72,7 @@ public class HostMessageTests
         { "tv", """{"msg":{"dataType":"data","content":{"func":"abortCountToVexa"}}}""", "IsAbortOrder", "False" },
         { "tv", """{"msg":{"dataType":"order"}}""", "IsAbortOrder", Bad },
         { "tv", "not json", "DataType", Bad },
+        { "tv", """{"msg":{"dataType":"order","content":{"func":"x","func":"abortCountToVexa"}}}""", "IsAbortOrder", Bad },
     };
 
     private static readonly Dictionary<string, Func<string?, object>> Makers = new()
@@ -158,6 +160,8 @@ public class HostMessageTests
     [InlineData("""{"funcName":"sendExerciseData","params":"{\"content\":\"hi\"}"}""", true)]
     [InlineData("""{"params":"{}"}""", true)]
     [InlineData("garbage", true)]
+    [InlineData("""{"funcName":"sendExerciseData","funcName":"other","params":"{}"}""", true)]
+    [InlineData("""{"funcName":"sendExerciseData","params":"{\"content\":\"hi\",\"content\":\"again\"}"}""", true)]
     public void Generic_calls_change_nothing_and_never_crash(string text, bool logged)
     {
         var (t, overlay) = ReceiverScene(o => o.AddComponent<DataReceiver>());

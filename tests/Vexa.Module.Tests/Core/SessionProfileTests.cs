@@ -60,6 +60,7 @@ public class SessionProfileTests
     [InlineData("{not json")]
     [InlineData("")]
     [InlineData("[]")]
+    [InlineData("""{"version":"2","nickName":"x","version":"0"}""")]
     public void Text_that_is_not_a_profile_changes_nothing(string text)
     {
         var t = new ModuleTestGame().WithScene("A");

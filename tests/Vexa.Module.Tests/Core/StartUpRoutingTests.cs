@@ -192,6 +192,17 @@ public class StartUpRoutingTests
     }
 
     [Fact]
+    public void A_profile_with_a_repeated_key_stops_the_start_up_with_its_error_on_screen()
+    {
+        var profile = Profiles.Make(1, 1, "bike");
+        var t = StartWith(HostWith(profile.Insert(1, "\"sex\":\"0\",")));
+        var loading = t.Game.FindObjectOfType<APPLoading>()!;
+        Assert.NotNull(loading.Failure);
+        Assert.Equal(SceneNames.StartUp, t.Game.Scenes.ActiveSceneName);
+        Assert.True(t.Game.Find("errorText")!.ActiveSelf);
+    }
+
+    [Fact]
     public void A_start_over_that_chooses_nothing_loads_the_last_target_and_never_itself()
     {
         var host = HostWith(Profiles.Make(1, 1, "bike"));
