@@ -31,7 +31,7 @@ public static class RaylibWindow
     {
         if (MissingDisplay() is { } why) throw new InvalidOperationException(why);
         var app = game.App;
-        var flags = ConfigFlags.Msaa4xHint;
+        var flags = app.Quality.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0;
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -5,10 +5,15 @@ public sealed unsafe class GpuTextures : IDisposable
 {
     private readonly Dictionary<UI.Texture, (int Version, Texture2D Tex)> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<E.RenderTexture, (int Version, RenderTexture2D Target)> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<UI.Texture, E.RenderTexture> _pictures = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Whether a picture stands for a render texture (whose rows run bottom to top, unlike pictures').</summary>
+    public bool IsRenderTarget(UI.Texture picture) => _pictures.ContainsKey(picture);
 
     /// <summary>The GPU copy of a picture; <paramref name="repeat"/> for surfaces whose UVs tile.</summary>
     public Texture2D Get(UI.Texture img, bool repeat = false)
     {
+        if (_pictures.TryGetValue(img, out var rt)) return Target(rt).Texture;
         if (_images.TryGetValue(img, out var t) && t.Version == img.Version) return t.Tex;
         if (_images.ContainsKey(img)) RL.UnloadTexture(t.Tex);
         Texture2D tex;
@@ -31,6 +36,7 @@ public sealed unsafe class GpuTextures : IDisposable
         var target = RL.LoadRenderTexture(rt.Width, rt.Height);
         RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         _targets[rt] = (rt.Version, target);
+        _pictures[rt.Picture] = rt;
         return target;
     }
 
@@ -38,6 +44,6 @@ public sealed unsafe class GpuTextures : IDisposable
     {
         foreach (var (_, t) in _images.Values) RL.UnloadTexture(t);
         foreach (var (_, t) in _targets.Values) RL.UnloadRenderTexture(t);
-        _images.Clear(); _targets.Clear();
+        _images.Clear(); _targets.Clear(); _pictures.Clear();
     }
 }

@@ -84,6 +84,7 @@ public sealed class UiDrawer
         var tris = item.Triangles;
         if (tris.Count < 3) return;
         var tex = item.Texture is { } t ? _textures.Get(t).Id : _white;
+        var flip = item.Texture is { } pic && !_textures.IsRenderTarget(pic); // pictures are stored top row first
         var c = Space.ToRaylib(item.Color);
         // Triangles go out as quads with the last corner repeated: a change of draw mode would reset the
         // batch's texture to the default one, and the text is drawn as quads.
@@ -95,7 +96,7 @@ public sealed class UiDrawer
             {
                 var v = tris[i + Math.Min(k, 2)];
                 var p = map(item.ToPlanePoint(v.Position));
-                Rlgl.TexCoord2f(v.Uv.X, 1f - v.Uv.Y); // pictures are stored top row first
+                Rlgl.TexCoord2f(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y);
                 if (flat) Rlgl.Vertex2f(p.X, p.Y); else Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
         Rlgl.End();
