@@ -7,7 +7,7 @@ namespace Vexa.Desktop.Equipment;
 /// <summary>How each kind of equipment reports a sample: the host message and the record's form.</summary>
 public static class EquipmentRecords
 {
-    /// <summary>Treadmill records of protocol version 2 count down from this before the belt starts.</summary>
+    /// <summary>Live records of protocol version 2 count down from this before the belt starts.</summary>
     public const int TreadmillCountdown = 3;
 
     private sealed record Variant(string Message, Func<Workout, string> Format);
@@ -41,7 +41,8 @@ public static class EquipmentRecords
             .Add("targetResistance", w.Resistance)
             .Add("lali", "0")
             .Add("rotateStatus", "-1");
-        if (w.Profile.Kind == DeviceKind.Treadmill && w.Profile.Version == 2)
+        // Protocol version 2 is the treadmill protocol: its receivers read the countdown whatever the device.
+        if (w.Profile.Version == 2)
         {
             map.Add("countdown", Math.Max(0, TreadmillCountdown - w.Records));
             map.Add("slope", w.Slope);

@@ -31,12 +31,17 @@ public sealed class Workout(EquipmentProfile profile)
         Effort = span > 0 ? Math.Clamp((kmh - Profile.MinSpeed) / span, 0f, 1f) : 0.5f;
     }
 
+    /// <summary>
+    /// Paced within the profile's speed range, following the speed the module sets: a treadmill, and in
+    /// protocol version 2 (the treadmill protocol) every device that sends live records.
+    /// </summary>
+    public bool PacedByBelt => Profile.Kind == DeviceKind.Treadmill || (Profile.Version == 2 && Profile.Kind is DeviceKind.Cycle or DeviceKind.Stepper);
+
     /// <summary>Speed in km/h at the current effort.</summary>
-    public float Speed => Profile.Kind switch
+    public float Speed => PacedByBelt ? Profile.MinSpeed + (Profile.MaxSpeed - Profile.MinSpeed) * Effort : Profile.Kind switch
     {
         DeviceKind.Cycle => 8f + 30f * Effort,
         DeviceKind.Rower => 5f + 9f * Effort,
-        DeviceKind.Treadmill => Profile.MinSpeed + (Profile.MaxSpeed - Profile.MinSpeed) * Effort,
         DeviceKind.Stepper => 2f + 4f * Effort,
         _ => 0f,
     };

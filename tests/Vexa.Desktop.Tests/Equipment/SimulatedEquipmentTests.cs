@@ -124,10 +124,12 @@ public class SimulatedEquipmentTests
         Assert.Contains(receiver.Records("obtainData"), r => r.Time > lostAt + 3);
     }
 
-    [Fact]
-    public void Version_2_treadmill_counts_down_then_follows_the_speed_and_slope_the_module_sets()
+    [Theory]
+    [InlineData("treadmill")]
+    [InlineData("stepper")]
+    public void Version_2_counts_down_then_follows_the_speed_and_slope_the_module_sets(string device)
     {
-        var (game, host, _, receiver) = Ride(Profile(2, "treadmill"));
+        var (game, host, _, receiver) = Ride(Profile(2, device));
         game.RunFor(4.5f);
         Assert.Equal([3, 2, 1, 0], receiver.Records("obtainData").Select(r => new LiveRecord(r.Arg).Countdown));
         host.Call("sceneCurrentSpeed", "9.5");
