@@ -9,7 +9,7 @@ namespace Vexa.Desktop.Scenes;
 /// What the EngineCheck scene shows, at fixed places so a screenshot can be checked: a lit box on
 /// ground under the sky in the lower middle, a Chinese line upper left and a "??" line upper right,
 /// both the same size on a screen canvas, so a font without Chinese would make the two look alike;
-/// a radial gauge lower left and a 3D label over the box.
+/// a radial gauge lower left, a 3D label over the box and a view from above lower right.
 /// </summary>
 public static class EngineCheckView
 {
@@ -17,6 +17,8 @@ public static class EngineCheckView
     public const string QuestionLine = "??";
     /// <summary>Centres of the two lines in the window, as fractions from the top-left corner.</summary>
     public static readonly Vector2 ChineseCentre = new(0.25f, 0.25f), QuestionCentre = new(0.75f, 0.25f);
+    /// <summary>A second camera's view of the box from above, lower right (normalised, origin bottom left).</summary>
+    public static readonly ViewportRect TopView = new(0.78f, 0.04f, 0.18f, 0.32f);
 
     private const float Distance = 6f, FieldOfView = 60f, EyeHeight = 1.5f;
 
@@ -26,6 +28,14 @@ public static class EngineCheckView
         cam.Tag = "MainCamera";
         cam.AddComponent<Camera>().FieldOfView = FieldOfView;
         cam.Transform.Position = new Vector3(0, EyeHeight, -Distance);
+
+        var top = ctx.Create("Top Camera");
+        var topCam = top.AddComponent<Camera>();
+        topCam.Depth = 1;
+        topCam.Viewport = TopView;
+        topCam.Clear = CameraClear.SolidColor;
+        top.Transform.Position = new Vector3(0, 8, 0);
+        top.Transform.EulerAngles = new Vector3(90, 0, 0);
 
         var sun = ctx.Create("Sun");
         sun.AddComponent<DirectionalLight>();

@@ -32,6 +32,11 @@ public sealed class EngineCheckWindowTests
         var (r, g, b) = Pixel(img, img.Width / 2, (int)(img.Height * 0.6f));
         Assert.True(r > g + 40 && r > b + 40, $"expected the box at the centre below the horizon, found ({r},{g},{b})");
 
+        // The second camera's viewport shows the box from above where the main view has only ground.
+        var v = EngineCheckView.TopView;
+        var (tr, tg, tb) = Pixel(img, (int)((v.X + v.Width / 2) * img.Width), (int)((1 - v.Y - v.Height / 2) * img.Height));
+        Assert.True(tr > tg + 40 && tr > tb + 40, $"expected the box in the middle of the top view, found ({tr},{tg},{tb})");
+
         // Both lines are drawn, and the Chinese one is not the "??" stand-in.
         var chinese = TextMask(img, EngineCheckView.ChineseCentre);
         var question = TextMask(img, EngineCheckView.QuestionCentre);
