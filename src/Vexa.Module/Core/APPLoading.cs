@@ -14,6 +14,7 @@ public sealed class APPLoading : Component
 {
     /// <summary>The progress text.</summary>
     public Label? pressNumber;
+    public Image? progressBar;
     /// <summary>Where a failed start-up shows its error.</summary>
     public Label? errorText;
     public SceneLoad? async;
@@ -58,7 +59,7 @@ public sealed class APPLoading : Component
         }
         if (async is null || async.IsDone) return;
         progressValue = LoadProgress.Shown(async.Progress);
-        SceneUi.Set(pressNumber, LoadProgress.Text(async.Progress));
+        SceneUi.ShowProgress(pressNumber, progressBar, async.Progress);
     }
 
     /// <summary>Reads the profile from the host into the session profile.</summary>
@@ -118,6 +119,7 @@ public sealed class APPLoading : Component
         Failure = error;
         Game.Log.Error(error);
         SceneUi.Set(pressNumber, "");
+        if (progressBar.IsAlive()) progressBar!.Transform.Parent?.SceneObject.SetActive(false);
         SceneUi.Set(errorText, error + "\n按返回键退出");
         SceneUi.Show(errorText, true);
     }

@@ -7,6 +7,7 @@ namespace Vexa.Module.Core;
 public sealed class LoadingScene : Component
 {
     public Label? pressNumber;
+    public Image? progressBar;
     public SceneLoad? async;
     public float progressValue;
 
@@ -22,6 +23,6 @@ public sealed class LoadingScene : Component
     {
         if (async is null || async.IsDone) return;
         progressValue = LoadProgress.Shown(async.Progress);
-        SceneUi.Set(pressNumber, LoadProgress.Text(async.Progress));
+        SceneUi.ShowProgress(pressNumber, progressBar, async.Progress);
     }
 }

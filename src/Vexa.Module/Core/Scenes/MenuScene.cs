@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.UI;
 
 namespace Vexa.Module.Core.Scenes;
 
@@ -34,6 +35,7 @@ public static class MenuScene
         SceneUi.Button(ctx, flat.Transform, "LakeRace", "lake race", new Vector2(0.65f, 0.42f), menu.goNetLakeRaceSence);
 
         var page = ctx.Create("Setting", flat.Transform);
+        page.Rect().Stretch(); // the page's buttons are placed by fractions of the whole canvas
         var setting = page.AddComponent<Setting>();
         setting.settingsPanel = ctx.Create("SettingsPanel", page.Transform);
         setting.helpPanel = ctx.Create("HelpPanel", page.Transform);

@@ -1,18 +1,20 @@
 using System.Numerics;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Ui;
 
 namespace Vexa.Module.Core.Scenes;
 
-/// <summary>Builds the on-screen elements of the core's scenes: a screen canvas, texts and buttons.</summary>
+/// <summary>
+/// Builds the on-screen elements of the core's scenes in the module's look (<see cref="UiStyle"/>):
+/// a screen canvas over the backdrop, texts, rounded buttons and a progress bar. Positions are
+/// fractions of the canvas from its bottom-left corner.
+/// </summary>
 public static class SceneUi
 {
     /// <summary>The reference size the core's canvases are laid out for (landscape).</summary>
     public static readonly Vector2 ReferenceResolution = new(1920, 1080);
 
-    private static readonly Color Backdrop = new(0.08f, 0.1f, 0.14f);
-    private static readonly Color ButtonColor = new(0.2f, 0.45f, 0.75f);
-
-    /// <summary>A screen canvas over a plain backdrop.</summary>
+    /// <summary>A screen canvas over the backdrop, with a soft accent band along its top.</summary>
     public static SceneObject Canvas(SceneBuildContext ctx, string name = "Canvas")
     {
         var obj = ctx.Create(name);
@@ -22,44 +24,64 @@ public static class SceneUi
         scaler.MatchWidthOrHeight = 0.5f;
         var backdrop = ctx.Create("Backdrop", obj.Transform);
         backdrop.Rect().Stretch();
-        backdrop.AddComponent<Image>().Color = Backdrop;
+        var image = backdrop.AddComponent<Image>();
+        image.Color = UiStyle.Backdrop;
+        image.RaycastTarget = false;
+        var band = ctx.Create("Band", obj.Transform);
+        var rect = band.Rect();
+        rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
+        rect.Pivot = new Vector2(0.5f, 1);
+        rect.SizeDelta = new Vector2(0, 6);
+        var bandImage = band.AddComponent<Image>();
+        bandImage.Color = UiStyle.Accent;
+        bandImage.RaycastTarget = false;
         return obj;
     }
 
-    /// <summary>A text centred on <paramref name="at"/> (fractions of the canvas from its bottom-left corner).</summary>
+    /// <summary>A text centred on <paramref name="at"/>.</summary>
     public static Label Text(SceneBuildContext ctx, Transform parent, string name, string text, Vector2 at, float fontSize = 48)
     {
-        var obj = ctx.Create(name, parent);
-        Place(obj, at, new Vector2(1600, fontSize * 3));
-        var label = obj.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Alignment = TextAnchor.MiddleCenter;
+        var label = UiStyle.For(ctx).Text(name, parent, text, fontSize, new Vector2(1600, fontSize * 3));
+        Place(label.SceneObject, at);
         return label;
     }
 
-    /// <summary>A button with a caption that runs <paramref name="click"/>.</summary>
-    public static Button Button(SceneBuildContext ctx, Transform parent, string name, string caption, Vector2 at, Action click)
+    /// <summary>A rounded button with a caption that runs <paramref name="click"/>.</summary>
+    public static Button Button(SceneBuildContext ctx, Transform parent, string name, string caption, Vector2 at, Action click, Color? color = null)
     {
-        var obj = ctx.Create(name, parent);
-        Place(obj, at, new Vector2(360, 110));
-        obj.AddComponent<Image>().Color = ButtonColor;
-        var button = obj.AddComponent<Button>();
-        button.OnClick.AddListener(click);
-        var caption_ = ctx.Create("Text", obj.Transform);
-        caption_.Rect().Stretch();
-        var label = caption_.AddComponent<Label>();
-        label.Text = caption;
-        label.FontSize = 40;
-        label.Alignment = TextAnchor.MiddleCenter;
-        label.RaycastTarget = false;
+        var button = UiStyle.For(ctx).Button(name, parent, caption, new Vector2(360, 110), Vector2.Zero, color ?? UiStyle.Accent, click, 40);
+        Place(button.SceneObject, at);
         return button;
+    }
+
+    /// <summary>A horizontal bar that fills with a load's shown progress (see <see cref="ShowProgress"/>).</summary>
+    public static Image ProgressBar(SceneBuildContext ctx, Transform parent, Vector2 at)
+    {
+        var style = UiStyle.For(ctx);
+        var track = style.Centered("ProgressTrack", parent, new Vector2(900, 18));
+        Place(track, at);
+        style.Background(track, UiStyle.Neutral, 9, hit: false);
+        var fill = style.Fill("ProgressFill", track.Transform);
+        var image = fill.AddComponent<Image>();
+        image.Color = UiStyle.Accent;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>Shows a load's progress as its percentage text and on its bar (either may be absent).</summary>
+    public static void ShowProgress(Label? text, Image? bar, float progress)
+    {
+        Set(text, LoadProgress.Text(progress));
+        if (bar.IsAlive()) bar!.FillAmount = LoadProgress.Shown(progress);
     }
 
     /// <summary>The exit of a scene: a button in the upper left corner and the back key (Escape), both leaving for the host.</summary>
     public static void Exit(SceneBuildContext ctx, Transform canvas)
     {
-        Button(ctx, canvas, "Exit", "退出", new Vector2(0.1f, 0.92f), () => Globa.Instance.goBackToApp());
+        Button(ctx, canvas, "Exit", "退出", new Vector2(0.1f, 0.92f), () => Globa.Instance.goBackToApp(), UiStyle.Neutral);
         ctx.Create("BackKey").AddComponent<SceneExit>();
     }
 
@@ -74,12 +96,11 @@ public static class SceneUi
         if (label.IsAlive()) label!.SceneObject.SetActive(visible);
     }
 
-    private static void Place(SceneObject obj, Vector2 at, Vector2 size)
+    private static void Place(SceneObject obj, Vector2 at)
     {
         var rect = obj.Rect();
         rect.SetAnchors(at, at);
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.SizeDelta = size;
         rect.AnchoredPosition = Vector2.Zero;
     }
 }

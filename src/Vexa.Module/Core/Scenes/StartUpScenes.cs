@@ -2,16 +2,18 @@ using System.Numerics;
 
 namespace Vexa.Module.Core.Scenes;
 
-/// <summary>The start-up scene and the loading scene: a progress text over a plain backdrop.</summary>
+/// <summary>The start-up scene and the loading scene: the progress as a text and a bar over the backdrop.</summary>
 public static class StartUpScenes
 {
     private static readonly Vector2 ProgressAt = new(0.5f, 0.2f);
+    private static readonly Vector2 BarAt = new(0.5f, 0.14f);
 
     public static void BuildStartUp(SceneBuildContext ctx)
     {
         var canvas = SceneUi.Canvas(ctx);
         var loading = ctx.Create("APPLoading").AddComponent<APPLoading>();
         loading.pressNumber = SceneUi.Text(ctx, canvas.Transform, "pressNumber", LoadProgress.Text(0), ProgressAt);
+        loading.progressBar = SceneUi.ProgressBar(ctx, canvas.Transform, BarAt);
         loading.errorText = SceneUi.Text(ctx, canvas.Transform, "errorText", "", new Vector2(0.5f, 0.55f), 44);
         loading.errorText.SceneObject.SetActive(false);
     }
@@ -21,5 +23,6 @@ public static class StartUpScenes
         var canvas = SceneUi.Canvas(ctx);
         var loading = ctx.Create("LoadingScene").AddComponent<LoadingScene>();
         loading.pressNumber = SceneUi.Text(ctx, canvas.Transform, "pressNumber", "", ProgressAt);
+        loading.progressBar = SceneUi.ProgressBar(ctx, canvas.Transform, BarAt);
     }
 }

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Vexa.Engine.UI;
 
-namespace Vexa.Module.Core.Overlay;
+namespace Vexa.Module.Core.Ui;
 
 /// <summary>
-/// The look shared by the overlay's panels: dark translucent rounded panels, one accent colour, large type,
-/// laid out on a 1280x720 reference canvas that scales with the window.
+/// The module's one look, shared by the overlay, the core scenes and the panels of every subsystem:
+/// dark translucent rounded panels, one accent colour, large type, laid out on a 1280x720 reference
+/// canvas that scales with the window.
 /// </summary>
-internal sealed class OverlayStyle(Func<string, Transform?, SceneObject> create)
+public sealed class UiStyle(Func<string, Transform?, SceneObject> create)
 {
     public static readonly Vector2 Reference = new(1280, 720);
     public static readonly Color PanelColor = new(0.06f, 0.07f, 0.10f, 0.86f);
@@ -16,6 +17,11 @@ internal sealed class OverlayStyle(Func<string, Transform?, SceneObject> create)
     public static readonly Color Danger = new(0.90f, 0.30f, 0.30f);
     public static readonly Color TextColor = new(0.96f, 0.97f, 0.99f);
     public static readonly Color Secondary = new(0.68f, 0.72f, 0.80f);
+    /// <summary>The backdrop of full-screen menus and loading screens.</summary>
+    public static readonly Color Backdrop = new(0.05f, 0.07f, 0.11f);
+
+    /// <summary>A style that creates its elements in a scene being built.</summary>
+    public static UiStyle For(SceneBuildContext ctx) => new((name, parent) => ctx.Create(name, parent));
     public static readonly Color Dim = new(0, 0, 0, 0.45f);
 
     public const float Radius = 18;
