@@ -12,7 +12,7 @@ public static class ModuleScenes
     [
         SceneNames.SceneHome, SceneNames.VrSceneHome, SceneNames.ChoseCoachingModel, SceneNames.BoatSceneHome,
         SceneNames.VrBoatSceneHome, SceneNames.RunSceneHome, SceneNames.Lobby, SceneNames.VrRunSceneHome,
-        SceneNames.MotionLobby, SceneNames.FreeBoatRace, SceneNames.BoatRace5, SceneNames.PrefabsXuanze,
+        SceneNames.MotionLobby, SceneNames.FreeBoatRace, SceneNames.BoatRace5,
         SceneNames.DsicoScene, SceneNames.MenuMain, SceneNames.MenuLobbyRoom, SceneNames.RaceTrack4,
         SceneNames.RaceTrack5,
     ];
@@ -23,6 +23,7 @@ public static class ModuleScenes
         game.Scenes.Register(SceneNames.Loading, StartUpScenes.BuildLoading);
         game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         game.Scenes.Register(RideStandInScene.Name, RideStandInScene.Build);
+        game.Scenes.Register(SceneNames.PrefabsXuanze, SkinRoomScene.Build);
         foreach (var name in Placeholders)
             if (!game.Scenes.IsRegistered(name)) game.Scenes.Register(name, PlaceholderScene.For(name));
     }

@@ -16,6 +16,7 @@ public static class StartUpScenes
         loading.progressBar = SceneUi.ProgressBar(ctx, canvas.Transform, BarAt);
         loading.errorText = SceneUi.Text(ctx, canvas.Transform, "errorText", "", new Vector2(0.5f, 0.55f), 44);
         loading.errorText.SceneObject.SetActive(false);
+        Skins.MaterialTable.CreateFilled(ctx);
     }
 
     public static void BuildLoading(SceneBuildContext ctx)
