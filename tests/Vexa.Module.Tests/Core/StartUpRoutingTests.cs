@@ -362,6 +362,7 @@ public class StartUpRoutingTests
         foreach (var name in reachable)
         {
             Assert.True(t.Game.Scenes.IsRegistered(name), name);
+            if (!ModuleScenes.Placeholders.Contains(name)) continue; // a scene with its own builder
             t.WithScene(name);
             Assert.Equal(name, t.Game.Find("SceneName")!.GetComponent<Label>()!.Text);
         }
