@@ -57,7 +57,10 @@ public sealed class APPLoading : Component
             if (Game.Input.GetKeyDown(Key.Escape)) Globa.Instance.goBackToApp();
             return;
         }
-        if (async is null || async.IsDone) return;
+        if (async is null) return;
+        // A scene whose build fails leaves the start-up here; it must not sit on its last progress.
+        if (async.Failed) { Fail($"scene \"{async.SceneName}\" could not be loaded"); return; }
+        if (async.IsDone) return;
         progressValue = LoadProgress.Shown(async.Progress);
         SceneUi.ShowProgress(pressNumber, progressBar, async.Progress);
     }

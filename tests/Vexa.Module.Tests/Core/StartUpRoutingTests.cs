@@ -202,6 +202,29 @@ public class StartUpRoutingTests
         Assert.True(t.Game.Find("errorText")!.ActiveSelf);
     }
 
+    private static IEnumerable<float> BrokenScene(SceneBuildContext ctx)
+    {
+        yield return 0.5f;
+        throw new InvalidOperationException("broken scene");
+    }
+
+    [Fact]
+    public void A_first_scene_whose_build_fails_stops_the_start_up_with_its_error_and_the_back_key_leaves()
+    {
+        var host = HostWith(Profiles.Make(1, 1, "bike"));
+        var t = new ModuleTestGame(host);
+        t.Game.Scenes.Register(SceneNames.StartUp, StartUpScenes.BuildStartUp);
+        t.Game.Scenes.Register("SceneHome", BrokenScene);
+        t.Game.Scenes.Load(SceneNames.StartUp);
+        t.Run(3);
+        Assert.Equal(SceneNames.StartUp, t.Game.Scenes.ActiveSceneName);
+        Assert.Equal("scene \"SceneHome\" could not be loaded", t.Game.FindObjectOfType<APPLoading>()!.Failure);
+        Assert.True(t.Game.Find("errorText")!.ActiveSelf);
+        t.Game.Input.TapKey(Key.Escape);
+        t.Game.Step(0.1f);
+        Assert.Equal(1, host.CountOf("onBackPressed"));
+    }
+
     [Fact]
     public void A_start_over_that_chooses_nothing_loads_the_last_target_and_never_itself()
     {
