@@ -49,47 +49,28 @@ public sealed unsafe class GpuMeshes : IDisposable
 
     private static List<Raylib_cs.Mesh>[] Upload(E.Mesh m)
     {
-        var subs = m.SubMeshes;
-        var result = new List<Raylib_cs.Mesh>[Math.Max(1, subs.Count)];
+        var result = new List<Raylib_cs.Mesh>[Math.Max(1, m.SubMeshes.Count)];
         var normals = m.Normals.Length == m.Vertices.Length ? m.Normals : SmoothNormals(m);
         for (var s = 0; s < result.Length; s++)
         {
             result[s] = new List<Raylib_cs.Mesh>();
-            if (s >= subs.Count) continue;
-            var (start, count) = (subs[s].IndexStart, subs[s].IndexCount);
-            var remap = new Dictionary<int, int>();
-            var verts = new List<int>();
-            var tris = new List<int>();
-            for (var i = start; i + 2 < start + count; i += 3)
-            {
-                if (verts.Count + 3 > MaxChunkVertices)
-                {
-                    result[s].Add(Build(m, normals, verts, tris));
-                    remap.Clear(); verts.Clear(); tris.Clear();
-                }
-                // a, c, b: counter-clockwise for OpenGL.
-                foreach (var src in (ReadOnlySpan<int>)[m.Indices[i], m.Indices[i + 2], m.Indices[i + 1]])
-                {
-                    if (!remap.TryGetValue(src, out var dst)) { dst = verts.Count; remap[src] = dst; verts.Add(src); }
-                    tris.Add(dst);
-                }
-            }
-            if (tris.Count > 0) result[s].Add(Build(m, normals, verts, tris));
+            if (s >= m.SubMeshes.Count) continue;
+            foreach (var chunk in MeshChunks.Split(m, s, MaxChunkVertices)) result[s].Add(Build(m, normals, chunk.Vertices, chunk.Triangles));
         }
         return result;
     }
 
-    private static Raylib_cs.Mesh Build(E.Mesh m, Vector3[] normals, List<int> verts, List<int> tris)
+    private static Raylib_cs.Mesh Build(E.Mesh m, Vector3[] normals, int[] verts, ushort[] tris)
     {
-        var mesh = new Raylib_cs.Mesh { VertexCount = verts.Count, TriangleCount = tris.Count / 3 };
-        mesh.Vertices = (float*)RL.MemAlloc((uint)(verts.Count * 3 * sizeof(float)));
-        mesh.Normals = (float*)RL.MemAlloc((uint)(verts.Count * 3 * sizeof(float)));
-        mesh.TexCoords = (float*)RL.MemAlloc((uint)(verts.Count * 2 * sizeof(float)));
-        mesh.Colors = (byte*)RL.MemAlloc((uint)(verts.Count * 4));
-        mesh.Indices = (ushort*)RL.MemAlloc((uint)(tris.Count * sizeof(ushort)));
+        var mesh = new Raylib_cs.Mesh { VertexCount = verts.Length, TriangleCount = tris.Length / 3 };
+        mesh.Vertices = (float*)RL.MemAlloc((uint)(verts.Length * 3 * sizeof(float)));
+        mesh.Normals = (float*)RL.MemAlloc((uint)(verts.Length * 3 * sizeof(float)));
+        mesh.TexCoords = (float*)RL.MemAlloc((uint)(verts.Length * 2 * sizeof(float)));
+        mesh.Colors = (byte*)RL.MemAlloc((uint)(verts.Length * 4));
+        mesh.Indices = (ushort*)RL.MemAlloc((uint)(tris.Length * sizeof(ushort)));
         var hasUv = m.Uvs.Length == m.Vertices.Length;
         var hasColor = m.Colors.Length == m.Vertices.Length;
-        for (var i = 0; i < verts.Count; i++)
+        for (var i = 0; i < verts.Length; i++)
         {
             var src = verts[i];
             var p = m.Vertices[src]; var n = normals[src];
@@ -100,7 +81,7 @@ public sealed unsafe class GpuMeshes : IDisposable
             var (cr, cg, cb, ca) = (hasColor ? m.Colors[src] : Color.White).ToBytes();
             mesh.Colors[i * 4] = cr; mesh.Colors[i * 4 + 1] = cg; mesh.Colors[i * 4 + 2] = cb; mesh.Colors[i * 4 + 3] = ca;
         }
-        for (var i = 0; i < tris.Count; i++) mesh.Indices[i] = (ushort)tris[i];
+        for (var i = 0; i < tris.Length; i++) mesh.Indices[i] = tris[i];
         RL.UploadMesh(ref mesh, false);
         return mesh;
     }
