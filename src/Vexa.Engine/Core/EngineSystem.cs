@@ -25,7 +25,9 @@ public abstract class EngineSystem
 public sealed class EngineSystems
 {
     private readonly Game _game;
-    private readonly List<EngineSystem> _systems = new();
+    // Replaced (never changed in place) when a system is added, so a phase can walk it while a
+    // system adds another, and no phase allocates.
+    private EngineSystem[] _systems = [];
 
     internal EngineSystems(Game game) => _game = game;
 
@@ -33,8 +35,7 @@ public sealed class EngineSystems
     {
         if (Get<T>() is not null) throw new InvalidOperationException($"{typeof(T).Name} is already added.");
         system.Game = _game;
-        _systems.Add(system);
-        _systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _systems = [.. _systems.Append(system).OrderBy(x => x.Order)];
         return system;
     }
 
@@ -46,15 +47,11 @@ public sealed class EngineSystems
 
     public T GetOrAdd<T>() where T : EngineSystem, new() => Get<T>() ?? Add(new T());
 
-    internal void FrameStart() { foreach (var s in _systems.ToArray()) Guard(s, "frame start", s.FrameStart); }
-    internal void FixedStep(float dt) { foreach (var s in _systems.ToArray()) Guard(s, "fixed step", () => s.FixedStep(dt)); }
-    internal void LateFrame() { foreach (var s in _systems.ToArray()) Guard(s, "late frame", s.LateFrame); }
-    internal void ObjectsDestroyed() { foreach (var s in _systems.ToArray()) Guard(s, "cleanup", s.ObjectsDestroyed); }
-    internal void SceneChanged() { foreach (var s in _systems.ToArray()) Guard(s, "scene change", s.SceneChanged); }
+    internal void FrameStart() { foreach (var s in _systems) { try { s.FrameStart(); } catch (Exception ex) { Report(s, "frame start", ex); } } }
+    internal void FixedStep(float dt) { foreach (var s in _systems) { try { s.FixedStep(dt); } catch (Exception ex) { Report(s, "fixed step", ex); } } }
+    internal void LateFrame() { foreach (var s in _systems) { try { s.LateFrame(); } catch (Exception ex) { Report(s, "late frame", ex); } } }
+    internal void ObjectsDestroyed() { foreach (var s in _systems) { try { s.ObjectsDestroyed(); } catch (Exception ex) { Report(s, "cleanup", ex); } } }
+    internal void SceneChanged() { foreach (var s in _systems) { try { s.SceneChanged(); } catch (Exception ex) { Report(s, "scene change", ex); } } }
 
-    private void Guard(EngineSystem s, string what, Action a)
-    {
-        try { a(); }
-        catch (Exception ex) { _game.Log.EngineError($"{s.GetType().Name} {what}", ex); }
-    }
+    private void Report(EngineSystem s, string what, Exception ex) => _game.Log.EngineError($"{s.GetType().Name} {what}", ex);
 }

@@ -25,7 +25,10 @@ public sealed class TimedCallScheduler
 
     private readonly Game _game;
     private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
     private long _seq;
+    private static readonly Comparison<Entry> ByDueThenOrder = (a, b) =>
+        a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq);
 
     internal TimedCallScheduler(Game game) => _game = game;
 
@@ -65,9 +68,16 @@ public sealed class TimedCallScheduler
         if (_entries.Count == 0) return;
         var now = _game.Clock.Time + 1e-9;
         var lastSeq = _seq;
-        var due = _entries.Where(e => !e.Cancelled && e.Seq <= lastSeq && e.Due <= now)
-            .OrderBy(e => e.Due).ThenBy(e => e.Seq).ToList();
-        foreach (var e in due)
+        _due.Clear();
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Seq <= lastSeq && e.Due <= now) _due.Add(e);
+        if (_due.Count == 0)
+        {
+            if (_entries.Count > 64) _entries.RemoveAll(static e => e.Cancelled); // keep cancelled calls from piling up
+            return;
+        }
+        _due.Sort(ByDueThenOrder);
+        foreach (var e in _due)
         {
             if (e.Cancelled) continue;
             if (!e.Owner.IsAlive()) { e.Cancelled = true; continue; }
@@ -76,6 +86,7 @@ public sealed class TimedCallScheduler
             catch (TargetInvocationException ex) { _game.Log.CallbackFailed(e.Owner, $"timed call {e.Method}", ex.InnerException ?? ex); }
             catch (Exception ex) { _game.Log.CallbackFailed(e.Owner, $"timed call {e.Method}", ex); }
         }
-        _entries.RemoveAll(e => e.Cancelled);
+        _due.Clear();
+        _entries.RemoveAll(static e => e.Cancelled);
     }
 }
