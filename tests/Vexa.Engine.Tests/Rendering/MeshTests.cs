@@ -114,3 +114,32 @@ internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vecto
     public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
     public int GetHashCode(Vector3 v) => 0;
 }
+
+public class MeshCombineTests
+{
+    [Fact]
+    public void PartsAreBakedInWithTheirSubMeshesAndFacesStayOutward()
+    {
+        var box = Primitives.Box(Vector3.One);
+        var parts = new[]
+        {
+            new CombinePart(box, Matrix4x4.CreateTranslation(10, 0, 0)),
+            new CombinePart(box, Matrix4x4.CreateScale(-2, 1, 1) * Matrix4x4.CreateTranslation(-10, 0, 0)), // mirrored
+        };
+        var joined = MeshCombine.Combine(parts);
+        Assert.Equal(48, joined.Vertices.Length);
+        Assert.Equal(2, joined.SubMeshes.Count);
+        Assert.Equal(new SubMesh(36, 36), joined.SubMeshes[1]);
+        Assert.Equal(new Vector3(-11, -0.5f, -0.5f), joined.Bounds.Min, new Vector3Comparer(1e-4f));
+        Assert.Equal(new Vector3(10.5f, 0.5f, 0.5f), joined.Bounds.Max, new Vector3Comparer(1e-4f));
+        foreach (var (centre, sub) in new[] { (new Vector3(10, 0, 0), joined.SubMeshes[0]), (new Vector3(-10, 0, 0), joined.SubMeshes[1]) })
+            for (var i = sub.IndexStart; i < sub.IndexStart + sub.IndexCount; i += 3)
+            {
+                Vector3 a = joined.Vertices[joined.Indices[i]], b = joined.Vertices[joined.Indices[i + 1]], c = joined.Vertices[joined.Indices[i + 2]];
+                var face = Vector3.Cross(b - a, c - a);
+                Assert.True(Vector3.Dot(face, (a + b + c) / 3 - centre) > 0, "a combined face turned inward");
+                Assert.True(Vector3.Dot(joined.Normals[joined.Indices[i]], face) > 0, "a normal disagrees with its face");
+            }
+        Assert.Single(MeshCombine.Combine(parts, mergeSubMeshes: true).SubMeshes);
+    }
+}
