@@ -1,0 +1,22 @@
+#!/usr/bin/env bash
+# Installs from Debian's packages what the window needs (GL, fontconfig, a Latin and a Chinese font),
+# and with "test" also the virtual X server the window tests run in. Does nothing when all is there
+# or when the machine has no apt-get.
+set -euo pipefail
+need=()
+command -v fc-list >/dev/null || need+=(fontconfig)
+pkgs=(libgl1 libgl1-mesa-dri libglx-mesa0 fonts-droid-fallback fonts-dejavu-core)
+if [ "${1:-}" = "test" ]; then
+    command -v xvfb-run >/dev/null || need+=(xvfb)
+    command -v xauth >/dev/null || need+=(xauth)
+fi
+for pkg in "${pkgs[@]}"; do
+    dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q 'install ok installed' || need+=("$pkg")
+done
+if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null; then
+    echo "setup: installing ${need[*]}"
+    sudo_cmd=()
+    [ "$(id -u)" -ne 0 ] && sudo_cmd=(sudo)
+    "${sudo_cmd[@]}" apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive "${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+fi
