@@ -13,7 +13,6 @@ public sealed class RouteCullingBench : IBench
 {
     private Game _game = null!;
     private Transform _rider = null!;
-    private RenderWorld _world = null!;
     private float _t;
 
     public string Name => "route-culling";
@@ -51,7 +50,6 @@ public sealed class RouteCullingBench : IBench
         });
         _game.Scenes.Load("Route");
         _game.Step(1f / 60f);
-        _world = _game.Rendering();
     }
 
     public void Iteration()
@@ -59,7 +57,6 @@ public sealed class RouteCullingBench : IBench
         _t += 1f / 60f;
         _rider.Position = new Vector3(MathF.Sin(_t * 0.1f) * 800, 2, MathF.Cos(_t * 0.1f) * 800);
         _rider.EulerAngles = new Vector3(5, _t * 5.7f, 0);
-        _game.Step(1f / 60f);
-        _world.UpdateVisibility();
+        _game.Step(1f / 60f); // the visibility test runs at the step's late stage
     }
 }

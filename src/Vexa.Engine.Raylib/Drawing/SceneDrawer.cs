@@ -44,7 +44,6 @@ public sealed class SceneDrawer : IDisposable
     public void Draw(Game game, int screenWidth, int screenHeight)
     {
         var world = game.Systems.GetOrAdd<E.RenderWorld>();
-        world.UpdateVisibility();
         DrawnRenderers = 0;
         _order.Clear();
         foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is not null) _order.Add(c);

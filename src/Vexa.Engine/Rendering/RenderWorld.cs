@@ -55,9 +55,12 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Pending screenshot paths, oldest first; the drawing side takes them.</summary>
     public bool TryTakeScreenshotRequest(out string path) => _screenshots.TryDequeue(out path!);
 
+    /// <summary>After the late updates, where cameras and objects have their final places for the frame.</summary>
+    public override void LateFrame() => UpdateVisibility();
+
     /// <summary>
     /// Runs every camera's visibility test over the renderers and calls the became-visible and
-    /// became-invisible callbacks on changes. The drawing side calls it once per drawn frame.
+    /// became-invisible callbacks on changes. Runs at each frame's late stage, with or without a window.
     /// </summary>
     public void UpdateVisibility()
     {

@@ -79,6 +79,21 @@ public class CameraVisibilityTests
     }
 
     [Fact]
+    public void EachFrameRunsTheTestAfterTheLateUpdates()
+    {
+        var (game, _, box, w) = Scene(); // its first step already saw the box
+        Assert.Equal(["visible"], w.Calls);
+        box.AddComponent<MoveBehindInLateUpdate>();
+        game.Step(0.02f);
+        Assert.Equal(["visible", "invisible"], w.Calls);
+    }
+
+    private sealed class MoveBehindInLateUpdate : Component
+    {
+        protected override void LateUpdate() => Transform.Position = new Vector3(0, 0, -10);
+    }
+
+    [Fact]
     public void AnyEnabledCameraMakesARendererVisible()
     {
         var (game, cam, box, w) = Scene();
