@@ -87,6 +87,7 @@ public static class RaylibWindow
                 Rlgl.DrawRenderBatchActive();
                 while (world.TryTakeScreenshotRequest(out var path)) SaveScreenshot(path, game.Log);
                 RL.EndDrawing();
+                scene.Textures.EndFrame();
             }
         }
         finally
