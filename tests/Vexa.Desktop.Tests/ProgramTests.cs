@@ -18,6 +18,7 @@ public class ProgramTests
         { "missing profile", ["--profile", "{dir}/none.json"], "none.json does not exist" },
         { "profile not JSON", ["--profile", "{dir}/bad.json"], "bad.json is not valid JSON" },
         { "profile not an object", ["--profile", "{dir}/list.json"], "must hold one JSON object" },
+        { "profile repeats a key", ["--profile", "{dir}/twice.json"], "twice.json is not valid JSON" },
         { "answers not JSON", ["--host-answers", "{dir}/bad.json"], "is not valid JSON" },
         { "answers unknown method", ["--host-answers", "{dir}/typo.json"], "'startsport' is not a host method" },
         { "answers bad value", ["--host-answers", "{dir}/nested.json"], "an answer for 'getBoatType' must be" },
@@ -39,6 +40,7 @@ public class ProgramTests
         using var dir = new TempDir();
         dir.Write("bad.json", "{\"version\": \"1\",");
         dir.Write("list.json", "[1, 2]");
+        dir.Write("twice.json", "{\"version\": \"1\", \"version\": \"2\"}");
         dir.Write("profile.json", "{\"version\": \"1\"}");
         dir.Write("typo.json", "{\"startsport\": \"1\"}");
         dir.Write("nested.json", "{\"getBoatType\": [\"1\", [\"2\"]]}");

@@ -18,10 +18,7 @@ public sealed class AccountMask
     /// <summary>Learns the account id of a profile text and returns the text with it masked, otherwise unchanged.</summary>
     public string MaskProfile(string profile)
     {
-        string? id = null;
-        try { id = (JsonNode.Parse(profile) as JsonObject)?["accountId"].AsText(); }
-        catch (JsonException) { }
-        if (!string.IsNullOrEmpty(id))
+        foreach (var id in AccountIds(profile))
         {
             if (id.Length >= MinIdLengthForText) _ids.Add(id);
             // Only the member itself: the same digits elsewhere in the profile are other values.
@@ -29,6 +26,26 @@ public sealed class AccountMask
             profile = member.Replace(profile, m => m.Groups[1].Value + Hide(id) + "\"");
         }
         return Mask(profile)!;
+    }
+
+    // Every "accountId" member of the profile object, a repeated one included (the module refuses such a profile,
+    // but the log still shows it).
+    private static List<string> AccountIds(string profile)
+    {
+        var ids = new List<string>();
+        try
+        {
+            using var doc = JsonDocument.Parse(profile);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return ids;
+            foreach (var member in doc.RootElement.EnumerateObject())
+            {
+                if (!member.NameEquals("accountId")) continue;
+                var id = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : member.Value.GetRawText();
+                if (!string.IsNullOrEmpty(id)) ids.Add(id);
+            }
+        }
+        catch (JsonException) { }
+        return ids;
     }
 
     public string? Mask(string? text)

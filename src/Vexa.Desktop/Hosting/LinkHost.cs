@@ -4,6 +4,7 @@ using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Vexa.Engine;
 
 namespace Vexa.Desktop.Hosting;
 
@@ -127,9 +128,8 @@ public sealed class LinkHost : IHostAnswers, IDisposable
     private void Handle(Connection connection, string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
-        JsonObject? line = null;
-        try { line = JsonNode.Parse(text) as JsonObject; }
-        catch (JsonException) { }
+        // A repeated key counts as not JSON: such an object throws at its first look-up.
+        var line = JsonText.TryParse(text) as JsonObject;
         if (line is null) { connection.Send(new JsonObject { ["error"] = "a line must be one JSON object" }); return; }
         if (line.ContainsKey("id"))
         {

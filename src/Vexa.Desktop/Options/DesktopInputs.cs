@@ -20,7 +20,8 @@ public sealed record DesktopInputs(
         {
             profile = ReadFile("--profile", profileFile);
             JsonNode? node;
-            try { node = JsonNode.Parse(profile); }
+            // A repeated key would parse here and then fail the module's profile read at its first look-up.
+            try { node = JsonNode.Parse(profile, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }); }
             catch (JsonException ex) { throw new OptionException($"the profile {profileFile} is not valid JSON: {ex.Message}"); }
             if (node is not JsonObject) throw new OptionException($"the profile {profileFile} must hold one JSON object.");
         }

@@ -70,5 +70,6 @@ public class HostLogTests
         Assert.Equal("""{"accountId":"**","n":"42"}""", mask.MaskProfile("""{"accountId":"42","n":"42"}"""));
         Assert.Equal("42 km", mask.Mask("42 km"));
         Assert.Equal("not json", mask.MaskProfile("not json"));
+        Assert.Equal("""{"accountId":"****5678","accountId":"****4321"}""", mask.MaskProfile("""{"accountId":"12345678","accountId":"87654321"}"""));
     }
 }

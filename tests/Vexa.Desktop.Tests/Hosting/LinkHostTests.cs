@@ -145,8 +145,10 @@ public class LinkHostTests
         var (reader, writer) = s.Connect();
         writer.WriteLine("""{"object": "GameManager", "message": "obtainData", "arg": "now"}""");
         writer.WriteLine("""{"t": 2.0, "object": "GameManager", "message": "obtainData", "arg": "later"}""");
+        writer.WriteLine("""{"object": "GameManager", "object": "Receiver", "message": "obtainData"}""");
         writer.WriteLine("""{"object": "GameManager"}""");
         writer.WriteLine(new string('x', LinkHost.MaxLineBytes + 1));
+        Assert.Equal("a line must be one JSON object", ReadLine(reader)["error"]!.GetValue<string>());
         Assert.Contains("\"message\"", ReadLine(reader)["error"]!.GetValue<string>());
         Assert.Contains("longer than", ReadLine(reader)["error"]!.GetValue<string>());
         Assert.Equal(2, s.Host.Messages.Pending);
