@@ -27,7 +27,7 @@ public sealed class ImmediateGui : EngineSystem
     /// <summary>Runs after the UI so the tools draw and take clicks above it.</summary>
     public override int Order => 100;
 
-    /// <summary>Colour of the controls that follow (reset to white each frame).</summary>
+    /// <summary>Colour of the controls that follow (white at the start of each component's pass).</summary>
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Width of a text at the GUI's font size; the window plugs in real font metrics.</summary>
@@ -52,6 +52,7 @@ public sealed class ImmediateGui : EngineSystem
         {
             if (!d.IsActiveAndEnabled) continue;
             _layoutX = _layoutY = 0;
+            Color = Color.White; // each tool starts in white: one tool's colour does not spill into the next
             try { d.CallOnGui(this); }
             catch (Exception ex) { Game.Log.EngineError($"GUI pass of {d.GetType().Name} on '{d.SceneObject.Name}'", ex); }
         }

@@ -16,5 +16,7 @@ public static partial class ProfileText
     }
 
     /// <summary>"****" followed by the id's last four characters (all of it masked when it is short).</summary>
-    public static string MaskId(string id) => id.Length > 8 ? "****" + id[^4..] : "****";
+    public static string MaskId(string id) =>
+        id.StartsWith("****", StringComparison.Ordinal) ? id // already masked: masking again would lose the last four
+        : id.Length > 8 ? "****" + id[^4..] : "****";
 }

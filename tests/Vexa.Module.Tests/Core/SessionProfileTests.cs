@@ -78,6 +78,8 @@ public class SessionProfileTests
         Assert.Contains("\"accountId\":\"****cdef\"", line);
         Assert.Equal("{\"accountId\" : \"****\"}", ProfileText.MaskAccountId("{\"accountId\" : \"short\"}"));
         Assert.Equal("{\"accountId\":\"****\",\"x\":1}", ProfileText.MaskAccountId("{\"accountId\":12345,\"x\":1}"));
+        // A line masked once (the profile line reaching a log recorder) keeps its last four.
+        Assert.Equal("\"accountId\":\"****cdef\"", ProfileText.MaskAccountId(ProfileText.MaskAccountId("\"accountId\":\"0123456789abcdef\"")));
     }
 
     /// <summary>Host answers in turn, then the last one for good; returns how many profile reads happened in the time.</summary>
