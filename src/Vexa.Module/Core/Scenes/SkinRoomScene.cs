@@ -16,7 +16,7 @@ public static class SkinRoomScene
     private static readonly Color Panel = new(0.05f, 0.07f, 0.11f, 0.62f);
     private static readonly Color TabColor = new(0.16f, 0.2f, 0.28f, 0.92f);
     private static readonly Color Accent = Color.FromBytes(94, 245, 223);
-    private static readonly Color Plinth = Color.FromBytes(226, 228, 234);
+    private static readonly Color Plinth = Color.FromBytes(196, 204, 218);
     private static readonly Color PlinthRim = Color.FromBytes(94, 245, 223);
 
     // How far in front of its camera pose each model stands, how far below the camera its feet are, and
@@ -41,7 +41,7 @@ public static class SkinRoomScene
     {
         var sun = ctx.Create("Directional Light");
         sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
-        sun.Transform.EulerAngles = new Vector3(48, -30, 0);
+        sun.Transform.EulerAngles = new Vector3(62, -15, 0);
 
         var ground = ctx.Create("Ground").AddComponent<MeshRenderer>();
         ground.Shape = PrimitiveShape.Plane;
@@ -65,8 +65,9 @@ public static class SkinRoomScene
             model.Root.Transform.EulerAngles = new Vector3(0, euler.Y + 90 + turn, 0);
             models[i] = model.Root;
 
-            var stand = ctx.Create(name + "Stand");
-            stand.Transform.Position = new Vector3(foot.X, 0, foot.Z);
+            // The stand belongs to its model, so that it hides with it.
+            var stand = ctx.Create("Stand", model.Root.Transform);
+            stand.Transform.LocalPosition = new Vector3(0, -foot.Y, 0);
             var radius = kind == RacerKind.Rower ? 3.2f : 1.25f;
             var column = Child(ctx, stand, "Column", PrimitiveShape.Cylinder, kind == RacerKind.Rower ? water : plinth);
             column.Transform.LocalScale = new Vector3(radius * 2, foot.Y / 2, radius * 2);
@@ -133,7 +134,7 @@ public static class SkinRoomScene
         var (outfitRow, outfits) = Row(ctx, right.Transform, "scroll", new Vector2(0, -210), table);
         _ = outfitRow;
         table.content = outfits;
-        var (capRow, caps) = Row(ctx, right.Transform, "scroll_cap", new Vector2(0, -640), table);
+        var (capRow, caps) = Row(ctx, right.Transform, "scroll_cap", new Vector2(0, -690), table);
         // The helmet row's header is part of the row, so that it hides with it.
         var capHeader = Label(ctx, capRow.Transform, "Header", "头盔", new Vector2(0.5f, 1), new Vector2(0, 60), 46, Color.White);
         capHeader.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
