@@ -19,6 +19,7 @@ public sealed class DesktopSession : IDisposable
         Game = new Game(new GameOptions { Logger = new Logger(stderr) });
         Game.App.IsHeadless = options.Headless;
         Game.App.DeveloperMode = options.Developer;
+        Game.App.Device = MachineDescription.Describe();
         Answers = new HostAnswerBook(inputs.ProfileText, inputs.HostAnswers);
         BuiltInProfile = options.ProfileFile is null && !inputs.HostAnswers.ContainsKey(HostDefaults.InitInfo);
         Host = new EmbeddedHost(Game, new DeferredAnswers(this));

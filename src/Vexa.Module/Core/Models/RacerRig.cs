@@ -31,7 +31,8 @@ public sealed class RacerRig : Component
 
     /// <summary>
     /// Whether the rig turns the wheels from "Speed" (true by default). A physics bike that turns its
-    /// wheel models from its wheels' own rate switches this off.
+    /// wheel models (<see cref="RacerModel.FrontWheel"/>, <see cref="RacerModel.RearWheel"/>; they turn
+    /// about their local X axis, the axle) from its wheels' own rate switches this off.
     /// </summary>
     public bool DrivesWheels { get; set; } = true;
 
