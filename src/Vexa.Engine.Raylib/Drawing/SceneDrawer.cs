@@ -21,6 +21,7 @@ public sealed class SceneDrawer : IDisposable
     private readonly Dictionary<(E.Mesh Mesh, E.Material Material), List<Matrix4x4>> _groups = new();
     private readonly List<(E.Mesh Mesh, E.Material Material)> _groupOrder = new();
     private int _frame;
+    private RenderTexture2D? _scaled; // the 3D view below full resolution
     private readonly TextDrawer _text;
     private readonly Texture2D _white;
     private readonly List<E.Camera> _order = new();
@@ -47,25 +48,50 @@ public sealed class SceneDrawer : IDisposable
         DrawnRenderers = 0;
         _order.Clear();
         foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is not null) _order.Add(c);
+        var firstScreen = _order.Count;
         foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is null) _order.Add(c);
-        foreach (var cam in _order)
+        for (var i = 0; i < firstScreen; i++)
         {
-            if (cam.TargetTexture is { } rt)
-            {
-                RL.BeginTextureMode(_textures.Target(rt));
-                DrawCamera(world, cam, rt.Width, rt.Height);
-                RL.EndTextureMode();
-            }
-            else DrawCamera(world, cam, screenWidth, screenHeight);
+            var rt = _order[i].TargetTexture!;
+            RL.BeginTextureMode(_textures.Target(rt));
+            DrawCamera(world, _order[i], rt.Width, rt.Height, 1f);
+            RL.EndTextureMode();
+        }
+        // Screen cameras, at the render scale of the window's resolution (then stretched to fill it).
+        var scale = Math.Clamp(float.IsFinite(game.App.RenderScale) ? game.App.RenderScale : 1f, 0.1f, 1f);
+        if (scale >= 0.999f)
+        {
+            for (var i = firstScreen; i < _order.Count; i++) DrawCamera(world, _order[i], screenWidth, screenHeight, 1f);
+        }
+        else if (_order.Count > firstScreen)
+        {
+            var target = ScaledTarget((int)MathF.Max(1, MathF.Round(screenWidth * scale)), (int)MathF.Max(1, MathF.Round(screenHeight * scale)));
+            RL.BeginTextureMode(target);
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            for (var i = firstScreen; i < _order.Count; i++) DrawCamera(world, _order[i], target.Texture.Width, target.Texture.Height, scale);
+            RL.EndTextureMode();
+            var tex = target.Texture;
+            RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
         _meshes.EndFrame();
         // Forget mesh and material pairs of scenes gone by.
         if (++_frame % 600 == 0) _groups.Clear();
     }
 
-    private void DrawCamera(E.RenderWorld world, E.Camera cam, int fullW, int fullH)
+    private RenderTexture2D ScaledTarget(int w, int h)
+    {
+        if (_scaled is { } t && t.Texture.Width == w && t.Texture.Height == h) return t;
+        if (_scaled is { } old) RL.UnloadRenderTexture(old);
+        var target = RL.LoadRenderTexture(w, h);
+        RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _scaled = target;
+        return target;
+    }
+
+    private void DrawCamera(E.RenderWorld world, E.Camera cam, int fullW, int fullH, float scale)
     {
         var (x, y, w, h) = cam.PixelRect;
+        if (scale < 1f) (x, y, w, h) = ((int)(x * scale), (int)(y * scale), (int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
         if (w <= 0 || h <= 0) return;
         var settings = world.Settings;
         var far = cam.EffectiveFar;
@@ -233,5 +259,6 @@ public sealed class SceneDrawer : IDisposable
         _textures.Dispose();
         _shader.Dispose();
         _instanced.Dispose();
+        if (_scaled is { } t) RL.UnloadRenderTexture(t);
     }
 }
