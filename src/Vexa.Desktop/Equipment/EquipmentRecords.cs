@@ -44,7 +44,7 @@ public static class EquipmentRecords
         // Protocol version 2 is the treadmill protocol: its receivers read the countdown whatever the device.
         if (w.Profile.Version == 2)
         {
-            map.Add("countdown", Math.Max(0, TreadmillCountdown - w.Records));
+            map.Add("countdown", Math.Max(0, TreadmillCountdown - (w.Records - w.CountdownFrom)));
             map.Add("slope", w.Slope);
         }
         return map.ToString();

@@ -10,7 +10,8 @@ namespace Vexa.Desktop.Equipment;
 /// second of game time to the running scene's receiver, with cumulative values and a heart rate that follow
 /// the effort. Up/Right raise the effort, Down/Left lower it; F8 drops the signal ("abortCountToVexa") and
 /// restores it ("hideBLETipDialog"). A second after each scene starts it reports the equipment connected.
-/// It follows the resistance, belt speed and slope the module sets. Runs on the main thread, on the game clock.
+/// It follows the resistance, belt speed and slope the module sets; in protocol version 2 the start countdown runs
+/// again when the module's start handshake is answered. Runs on the main thread, on the game clock.
 /// </summary>
 public sealed class SimulatedEquipment : EngineSystem
 {
@@ -51,6 +52,9 @@ public sealed class SimulatedEquipment : EngineSystem
             case HostDefaults.InitInfo when call.Answer.Kind == HostAnswerKind.Text:
                 var profile = EquipmentProfile.From(call.Answer.Text);
                 if (profile != Workout.Profile) Workout = new Workout(profile);
+                break;
+            case "startSport" when call.Answer.Kind == HostAnswerKind.Text && JsonText.ParseInt(call.Answer.Text) is not 0:
+                Workout.RestartCountdown();
                 break;
             case "sceneCurrentResistance" when call.Args.Count > 0 && JsonText.ParseInt(call.Args[0]) is { } level:
                 Workout.Resistance = level;

@@ -21,6 +21,11 @@ public sealed class Workout(EquipmentProfile profile)
     public int Resistance { get; set; } = 1;
     public int Slope { get; set; }
     public int Records { get; set; }
+    /// <summary>The record from which the version-2 start countdown runs: the first, and again once the module starts the belt.</summary>
+    public int CountdownFrom { get; private set; }
+
+    /// <summary>The module started the belt ("startSport" answered): the countdown runs again from the next record.</summary>
+    public void RestartCountdown() => CountdownFrom = Records;
 
     public void ChangeEffort(float delta) => Effort = Math.Clamp(MathF.Round(Effort + delta, 2), 0f, 1f);
 

@@ -138,6 +138,11 @@ public class SimulatedEquipmentTests
         var last = new LiveRecord(receiver.Records("obtainData").Last().Arg);
         Assert.Equal(9.5f, last.Speed);
         Assert.Equal(4, last.Slope);
+
+        // The ride's start handshake starts the belt: the countdown runs again.
+        host.CallText("startSport");
+        game.RunFor(4f);
+        Assert.Equal([3, 2, 1, 0], receiver.Records("obtainData").TakeLast(4).Select(r => new LiveRecord(r.Arg).Countdown));
     }
 
     [Theory]
