@@ -114,11 +114,9 @@ internal static class FigureMeshes
         return k.ToMesh($"Shin.{look.Name}.{(toeForward ? "fwd" : "back")}");
     }
 
-    public static Mesh UpperArm(float shade)
-    {
-        var c = new Color(shade, shade, shade);
-        return new ShapeKit().Limb(Vector3.Zero, new Vector3(0, -UpperArmLength, 0), 0.056f, 0.046f, c).ToMesh($"UpperArm.{shade:0.00}");
-    }
+    /// <summary>A bare upper arm (singlet and unisuit leave the arms free).</summary>
+    public static Mesh UpperArm(FigureLook look) =>
+        new ShapeKit().Limb(Vector3.Zero, new Vector3(0, -UpperArmLength, 0), 0.052f, 0.044f, look.Skin).ToMesh($"UpperArm.{look.Name}");
 
     public static Mesh Forearm(FigureLook look)
     {

@@ -130,11 +130,11 @@ public static class RacerModels
                 var upright = new Vector3(0, -0.16f, -0.02f);
                 Part(torso, "Head", kit.Mesh($"Head.{v.Look.Name}.{kind}", () => FigureMeshes.Head(v.Look, upright, kind == RacerKind.Runner)),
                     false, new Vector3(0, HeadHeight, 0.02f));
-                var upper = kit.Mesh("UpperArm", () => FigureMeshes.UpperArm(1f));
+                var upper = kit.Mesh($"UpperArm.{v.Look.Name}", () => FigureMeshes.UpperArm(v.Look));
                 var fore = kit.Mesh($"Forearm.{v.Look.Name}", () => FigureMeshes.Forearm(v.Look));
                 foreach (var side in new[] { "L", "R" })
                 {
-                    var arm = Part(body.Transform, "UpperArm_" + side, upper, true, default);
+                    var arm = Part(body.Transform, "UpperArm_" + side, upper, false, default);
                     arms.Add(arm.Transform);
                     arms.Add(Part(arm.Transform, "Forearm", fore, false, new Vector3(0, -UpperArmLength, 0)).Transform);
                 }
