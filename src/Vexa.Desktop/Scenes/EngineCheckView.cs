@@ -17,6 +17,9 @@ public static class EngineCheckView
     public const string QuestionLine = "??";
     /// <summary>Centres of the two lines in the window, as fractions from the top-left corner.</summary>
     public static readonly Vector2 ChineseCentre = new(0.25f, 0.25f), QuestionCentre = new(0.75f, 0.25f);
+    /// <summary>The gauge's centre (fraction from the top left) and its side in reference pixels; three quarters filled clockwise from the bottom, so its lower right quarter stays empty.</summary>
+    public static readonly Vector2 GaugeCentre = new(0.08f, 0.9f);
+    public const float GaugeSide = 120f;
     /// <summary>A second camera's view of the box from above, lower right (normalised, origin bottom left).</summary>
     public static readonly ViewportRect TopView = new(0.78f, 0.04f, 0.18f, 0.32f);
 
@@ -60,8 +63,8 @@ public static class EngineCheckView
 
         // A gauge three quarters full, as the ride displays show values.
         var gauge = ctx.Create("Gauge", canvas.Transform).Rect();
-        gauge.SetAnchors(new Vector2(0.08f, 0.1f), new Vector2(0.08f, 0.1f));
-        gauge.SizeDelta = new Vector2(120, 120);
+        gauge.SetAnchors(new Vector2(GaugeCentre.X, 1 - GaugeCentre.Y), new Vector2(GaugeCentre.X, 1 - GaugeCentre.Y));
+        gauge.SizeDelta = new Vector2(GaugeSide, GaugeSide);
         var fill = gauge.SceneObject.AddComponent<Image>();
         fill.Color = new Color(1f, 0.8f, 0.2f);
         fill.Type = ImageType.Filled;

@@ -37,6 +37,14 @@ public sealed class EngineCheckWindowTests
         var (tr, tg, tb) = Pixel(img, (int)((v.X + v.Width / 2) * img.Width), (int)((1 - v.Y - v.Height / 2) * img.Height));
         Assert.True(tr > tg + 40 && tr > tb + 40, $"expected the box in the middle of the top view, found ({tr},{tg},{tb})");
 
+        // The gauge is drawn the right way up: filled upper right, empty lower right (upside down it would be the reverse).
+        var side = EngineCheckView.GaugeSide * img.Height / 720f;
+        int gx = (int)(EngineCheckView.GaugeCentre.X * img.Width), gy = (int)(EngineCheckView.GaugeCentre.Y * img.Height), q = (int)(side / 4);
+        var (fr, fg, fb) = Pixel(img, gx + q, gy - q);
+        Assert.True(fr > 200 && fg > 150 && fb < 100, $"expected the gauge's yellow upper right, found ({fr},{fg},{fb})");
+        var (nr, ng, nb) = Pixel(img, gx + q, gy + q);
+        Assert.False(nr > 200 && ng > 150 && nb < 100, $"the gauge's lower right should be empty, found ({nr},{ng},{nb})");
+
         // Both lines are drawn, and the Chinese one is not the "??" stand-in.
         var chinese = TextMask(img, EngineCheckView.ChineseCentre);
         var question = TextMask(img, EngineCheckView.QuestionCentre);
