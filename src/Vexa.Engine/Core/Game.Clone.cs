@@ -77,20 +77,20 @@ public sealed partial class Game
         {
             case null: return null;
             case Array a:
-            {
-                var copy = (Array)a.Clone();
-                if (ComponentType.IsSceneType(a.GetType().GetElementType()!))
-                    for (var i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
-                return copy;
-            }
+                {
+                    var copy = (Array)a.Clone();
+                    if (ComponentType.IsSceneType(a.GetType().GetElementType()!))
+                        for (var i = 0; i < copy.Length; i++)
+                            if (copy.GetValue(i) is { } e && map.TryGetValue(e, out var m)) copy.SetValue(m, i);
+                    return copy;
+                }
             case IList list:
-            {
-                var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
-                var scene = ComponentType.IsSceneType(list.GetType().GetGenericArguments()[0]);
-                foreach (var e in list) copy.Add(scene && e is not null && map.TryGetValue(e, out var m) ? m : e);
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(list.GetType(), list.Count)!;
+                    var scene = ComponentType.IsSceneType(list.GetType().GetGenericArguments()[0]);
+                    foreach (var e in list) copy.Add(scene && e is not null && map.TryGetValue(e, out var m) ? m : e);
+                    return copy;
+                }
             default: return value;
         }
     }

@@ -110,44 +110,44 @@ public static class RacerModels
         switch (v.Motion)
         {
             case RacerMotionStyle.Pedal:
-            {
-                var bike = Renderer(game, container.Transform, RacerModelNames.Bike, kit.Mesh("BikeFrame", VehicleMeshes.BikeFrame),
-                    kit.Material($"Frame.{kind}", v.Frame));
-                var wheel = kit.Mesh("Wheel", VehicleMeshes.Wheel);
-                front = Part(bike.Transform, FrontWheel, wheel, false, FrontAxle).Transform;
-                rear = Part(bike.Transform, RearWheel, wheel, false, RearAxle).Transform;
-                crank = Part(bike.Transform, Crank, kit.Mesh("Crank", VehicleMeshes.Crank), false, BottomBracket).Transform;
-                var neck = RiderShoulders + new Vector3(0, 0.03f, 0) - RiderHead;
-                Part(body.Transform, "Head", kit.Mesh($"Head.{v.Look.Name}.rider", () => FigureMeshes.Head(v.Look, neck, true)), false, RiderHead);
-                helmet = Renderer(game, body.Transform, v.Helmet!, kit.Mesh("Helmet", FigureMeshes.Helmet),
-                    kit.Material($"Helmet.{kind}", v.HelmetSkin!.Value.Color));
-                helmet.Transform.LocalPosition = RiderHead;
-                break;
-            }
+                {
+                    var bike = Renderer(game, container.Transform, RacerModelNames.Bike, kit.Mesh("BikeFrame", VehicleMeshes.BikeFrame),
+                        kit.Material($"Frame.{kind}", v.Frame));
+                    var wheel = kit.Mesh("Wheel", VehicleMeshes.Wheel);
+                    front = Part(bike.Transform, FrontWheel, wheel, false, FrontAxle).Transform;
+                    rear = Part(bike.Transform, RearWheel, wheel, false, RearAxle).Transform;
+                    crank = Part(bike.Transform, Crank, kit.Mesh("Crank", VehicleMeshes.Crank), false, BottomBracket).Transform;
+                    var neck = RiderShoulders + new Vector3(0, 0.03f, 0) - RiderHead;
+                    Part(body.Transform, "Head", kit.Mesh($"Head.{v.Look.Name}.rider", () => FigureMeshes.Head(v.Look, neck, true)), false, RiderHead);
+                    helmet = Renderer(game, body.Transform, v.Helmet!, kit.Mesh("Helmet", FigureMeshes.Helmet),
+                        kit.Material($"Helmet.{kind}", v.HelmetSkin!.Value.Color));
+                    helmet.Transform.LocalPosition = RiderHead;
+                    break;
+                }
             default:
-            {
-                torso = outfit.Transform;
-                var upright = new Vector3(0, -0.16f, -0.02f);
-                Part(torso, "Head", kit.Mesh($"Head.{v.Look.Name}.{kind}", () => FigureMeshes.Head(v.Look, upright, kind == RacerKind.Runner)),
-                    false, new Vector3(0, HeadHeight, 0.02f));
-                var upper = kit.Mesh($"UpperArm.{v.Look.Name}", () => FigureMeshes.UpperArm(v.Look));
-                var fore = kit.Mesh($"Forearm.{v.Look.Name}", () => FigureMeshes.Forearm(v.Look));
-                foreach (var side in new[] { "L", "R" })
                 {
-                    var arm = Part(body.Transform, "UpperArm_" + side, upper, false, default);
-                    arms.Add(arm.Transform);
-                    arms.Add(Part(arm.Transform, "Forearm", fore, false, new Vector3(0, -UpperArmLength, 0)).Transform);
+                    torso = outfit.Transform;
+                    var upright = new Vector3(0, -0.16f, -0.02f);
+                    Part(torso, "Head", kit.Mesh($"Head.{v.Look.Name}.{kind}", () => FigureMeshes.Head(v.Look, upright, kind == RacerKind.Runner)),
+                        false, new Vector3(0, HeadHeight, 0.02f));
+                    var upper = kit.Mesh($"UpperArm.{v.Look.Name}", () => FigureMeshes.UpperArm(v.Look));
+                    var fore = kit.Mesh($"Forearm.{v.Look.Name}", () => FigureMeshes.Forearm(v.Look));
+                    foreach (var side in new[] { "L", "R" })
+                    {
+                        var arm = Part(body.Transform, "UpperArm_" + side, upper, false, default);
+                        arms.Add(arm.Transform);
+                        arms.Add(Part(arm.Transform, "Forearm", fore, false, new Vector3(0, -UpperArmLength, 0)).Transform);
+                    }
+                    if (v.Motion == RacerMotionStyle.Row)
+                    {
+                        var boat = Renderer(game, container.Transform, Boat, kit.Mesh("Hull", VehicleMeshes.Hull), kit.Painted);
+                        seat = Part(boat.Transform, "Seat", kit.Mesh("Seat", VehicleMeshes.Seat), false, default).Transform;
+                        var oar = kit.Mesh("Oar", VehicleMeshes.Oar);
+                        oars.Add(Part(boat.Transform, "Oar_L", oar, false, default).Transform);
+                        oars.Add(Part(boat.Transform, "Oar_R", oar, false, default).Transform);
+                    }
+                    break;
                 }
-                if (v.Motion == RacerMotionStyle.Row)
-                {
-                    var boat = Renderer(game, container.Transform, Boat, kit.Mesh("Hull", VehicleMeshes.Hull), kit.Painted);
-                    seat = Part(boat.Transform, "Seat", kit.Mesh("Seat", VehicleMeshes.Seat), false, default).Transform;
-                    var oar = kit.Mesh("Oar", VehicleMeshes.Oar);
-                    oars.Add(Part(boat.Transform, "Oar_L", oar, false, default).Transform);
-                    oars.Add(Part(boat.Transform, "Oar_R", oar, false, default).Transform);
-                }
-                break;
-            }
         }
 
         rig.Setup(v.Motion, outfit, followers.ToArray(), legs.ToArray(), arms.ToArray(), torso, front, rear, crank, seat, oars.ToArray());

@@ -75,35 +75,35 @@ public static class ItemPictures
         switch (shape)
         {
             case ItemShape.Helmet:
-            {
-                var dx = (u - 0.5f) / 0.34f;
-                var dy = (v - 0.64f) / 0.36f;
-                if (v > 0.64f || dx * dx + dy * dy > 1) return v is > 0.64f and < 0.7f && MathF.Abs(u - 0.5f) < 0.33f ? 2 : 0;
-                var vent = MathF.Abs(u - 0.5f) < 0.28f && (int)((u - 0.22f) / 0.093f) % 2 == 1 && v > 0.38f && v < 0.56f;
-                return vent ? 2 : 1;
-            }
+                {
+                    var dx = (u - 0.5f) / 0.34f;
+                    var dy = (v - 0.64f) / 0.36f;
+                    if (v > 0.64f || dx * dx + dy * dy > 1) return v is > 0.64f and < 0.7f && MathF.Abs(u - 0.5f) < 0.33f ? 2 : 0;
+                    var vent = MathF.Abs(u - 0.5f) < 0.28f && (int)((u - 0.22f) / 0.093f) % 2 == 1 && v > 0.38f && v < 0.56f;
+                    return vent ? 2 : 1;
+                }
             case ItemShape.Singlet:
             case ItemShape.Suit:
-            {
-                var body = u > 0.34f && u < 0.66f && v > 0.3f && v < 0.72f;
-                var straps = (MathF.Abs(u - 0.39f) < 0.04f || MathF.Abs(u - 0.61f) < 0.04f) && v > 0.2f && v <= 0.3f;
-                var legs = shape == ItemShape.Suit
-                    ? u > 0.34f && u < 0.66f && v >= 0.72f && v < 0.84f && MathF.Abs(u - 0.5f) > 0.02f
-                    : u > 0.32f && u < 0.68f && v >= 0.72f && v < 0.82f && MathF.Abs(u - 0.5f) > 0.025f;
-                if (shape == ItemShape.Singlet && legs) return 2;
-                return body || straps || legs ? 1 : 0;
-            }
+                {
+                    var body = u > 0.34f && u < 0.66f && v > 0.3f && v < 0.72f;
+                    var straps = (MathF.Abs(u - 0.39f) < 0.04f || MathF.Abs(u - 0.61f) < 0.04f) && v > 0.2f && v <= 0.3f;
+                    var legs = shape == ItemShape.Suit
+                        ? u > 0.34f && u < 0.66f && v >= 0.72f && v < 0.84f && MathF.Abs(u - 0.5f) > 0.02f
+                        : u > 0.32f && u < 0.68f && v >= 0.72f && v < 0.82f && MathF.Abs(u - 0.5f) > 0.025f;
+                    if (shape == ItemShape.Singlet && legs) return 2;
+                    return body || straps || legs ? 1 : 0;
+                }
             default:
-            {
-                var neck = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.22f)) < 0.075f;
-                if (neck) return 0;
-                var body = u > 0.33f && u < 0.67f && v > 0.22f && v < 0.8f;
-                var sleeveEnd = shape == ItemShape.Jacket ? new Vector2(0.2f, 0.74f) : new Vector2(0.18f, 0.45f);
-                var sleeve = Segment(new Vector2(MathF.Min(u, 1 - u), v), new Vector2(0.35f, 0.27f), sleeveEnd) < 0.075f;
-                if (!body && !sleeve) return 0;
-                var zip = shape == ItemShape.Jacket && MathF.Abs(u - 0.5f) < 0.012f && v > 0.28f;
-                return zip ? 2 : 1;
-            }
+                {
+                    var neck = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.22f)) < 0.075f;
+                    if (neck) return 0;
+                    var body = u > 0.33f && u < 0.67f && v > 0.22f && v < 0.8f;
+                    var sleeveEnd = shape == ItemShape.Jacket ? new Vector2(0.2f, 0.74f) : new Vector2(0.18f, 0.45f);
+                    var sleeve = Segment(new Vector2(MathF.Min(u, 1 - u), v), new Vector2(0.35f, 0.27f), sleeveEnd) < 0.075f;
+                    if (!body && !sleeve) return 0;
+                    var zip = shape == ItemShape.Jacket && MathF.Abs(u - 0.5f) < 0.012f && v > 0.28f;
+                    return zip ? 2 : 1;
+                }
         }
     }
 

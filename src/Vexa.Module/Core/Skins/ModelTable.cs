@@ -211,7 +211,10 @@ public sealed class ModelTable : Component
 
     private static int ListOf(DeviceType type) => type switch
     {
-        DeviceType.womanBike => WomanOutfits, DeviceType.manBike => ManOutfits, DeviceType.boat => BoatOutfits, _ => RunOutfits,
+        DeviceType.womanBike => WomanOutfits,
+        DeviceType.manBike => ManOutfits,
+        DeviceType.boat => BoatOutfits,
+        _ => RunOutfits,
     };
 
     private List<Material> Items(int list) => keyValuePairs.TryGetValue(list, out var l) ? l : [];

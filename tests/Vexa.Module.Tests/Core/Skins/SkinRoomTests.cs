@@ -135,7 +135,10 @@ public sealed class SkinRoomTests : IDisposable
 
     private static IReadOnlyList<SkinEntry> MaterialTableList(string key) => key switch
     {
-        SkinKeys.BikeTab => SkinCatalog.WomanBikes, SkinKeys.BikeCapTab => SkinCatalog.WomanBikeCaps, SkinKeys.BoatTab => SkinCatalog.Boats, _ => SkinCatalog.Runs,
+        SkinKeys.BikeTab => SkinCatalog.WomanBikes,
+        SkinKeys.BikeCapTab => SkinCatalog.WomanBikeCaps,
+        SkinKeys.BoatTab => SkinCatalog.Boats,
+        _ => SkinCatalog.Runs,
     };
 
     private static Dictionary<string, int> Sizes(ModelTable r) => new()
