@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Vexa.Engine.Rendering;
 
 /// <summary>
-/// Text placed in the world (name labels, countdown digits). It lies in the object's XY plane and
-/// reads along +X, seen from the object's front (looking along +Z); turn the object to face a camera.
+/// Text placed in the world (name labels, countdown digits). It lies in the object's XY plane, reading
+/// along +X, for a viewer looking along the object's +Z axis: give it the camera's rotation to face it.
 /// </summary>
 public sealed class TextMesh : Renderer
 {
