@@ -68,7 +68,27 @@ public sealed class PressOrClickBtn : Component, IPointerDownHandler, IPointerUp
         if (treadmill && reportBool is 1 or 2) bridge.SceneCurrentSpeed(bridge.runSpeed);
         else if (treadmill && reportBool is 3 or 4) bridge.SceneCurrentSlope(bridge.runSlope);
         else bridge.currentGradient(bridge.resistance);
+        PassLockOn();
         if (IsActiveAndEnabled) Invoke(nameof(SetReportBool), LockReleaseSeconds);
+    }
+
+    /// <summary>
+    /// A release hands the overlay's lock to a stepper another finger still holds, else keeps it for this
+    /// one's timed release: the lock ends 1.1 s after the last release, never while a stepper is held.
+    /// </summary>
+    private void PassLockOn()
+    {
+        if (BLETipsCtrl.Instance is not { } overlay) return;
+        var held = Game.FindObjectsOfType<PressOrClickBtn>().FirstOrDefault(b => b != this && b.keyStatus && b.reportBool != 0);
+        if (held is not null)
+        {
+            overlay.reportBool = held.reportBool;
+            overlay.LockHolder = held;
+        }
+        else if (overlay.reportBool != 0)
+        {
+            overlay.LockHolder = this;
+        }
     }
 
     protected override void Update()

@@ -183,6 +183,40 @@ public class StepperTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the first button is released too, before the second one's release time
+    public void A_release_while_another_button_is_held_keeps_the_lock_until_1_1_s_after_the_last_release(bool releaseFirstSoon)
+    {
+        var s = Scene(2);
+        var speed = s.Find(SpeedPlus).GetComponent<PressOrClickBtn>()!;
+        var slope = s.Find(SlopeUp).GetComponent<PressOrClickBtn>()!;
+        var e = s.Game.Ui().Mouse;
+        speed.OnPointerDown(e);
+        slope.OnPointerDown(e); // a second finger
+        s.Hold(0.1f);
+        slope.OnPointerUp(e);
+        if (releaseFirstSoon)
+        {
+            s.Run(0.5f);
+            speed.OnPointerUp(e);
+            s.Run(1.0f); // past the slope button's release time, within the speed button's
+            Assert.NotEqual(0, s.Overlay.reportBool);
+        }
+        else
+        {
+            s.Run(1.5f); // the slope button's release time passes while speed is still held
+            Assert.NotEqual(0, s.Overlay.reportBool);
+            speed.OnPointerUp(e);
+            s.Run(1.0f);
+            Assert.NotEqual(0, s.Overlay.reportBool);
+        }
+        s.Run(0.15f);
+        Assert.Equal(0, s.Overlay.reportBool);
+        Assert.Single(s.Args("sceneCurrentSpeed"));
+        Assert.Single(s.Args("sceneCurrentSlope"));
+    }
+
+    [Theory]
     [InlineData("disable")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
