@@ -74,7 +74,7 @@ public sealed partial class BLETipsCtrl
     /// <summary>Letters, digits, '_' and '-', at most 64: what an account id of the service looks like.</summary>
     internal static bool IsPlainAccountId(string id) => PlainId().IsMatch(id);
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]
+    [GeneratedRegex(@"^[A-Za-z0-9_-]{1,64}\z")]
     private static partial Regex PlainId();
 
     private static void SetText(SceneObject? holder, string text)

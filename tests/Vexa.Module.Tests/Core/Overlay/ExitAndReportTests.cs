@@ -67,6 +67,8 @@ public class ExitAndReportTests
     [InlineData("123 OR 1=1")]
     [InlineData("../../admin")]
     [InlineData("a\"b")]
+    [InlineData("abc123\n")] // a line end after a plain id is not plain
+    [InlineData("abc\u0661")] // a digit of another script
     [InlineData("0123456789012345678901234567890123456789012345678901234567890123456789")]
     public void An_account_id_of_unusual_form_is_not_sent(string id)
     {
