@@ -1,3 +1,5 @@
+using Vexa.Engine.UI;
+using Vexa.Module.Core.Ui;
 using Vexa.Module.Core;
 using Vexa.Module.Core.Overlay;
 
@@ -98,6 +100,25 @@ public class TreadmillTests
         o.countdownText!.Text = "0";
         s.SetProfile(version);
         s.Click(OverlayScene.Local(0, 0));
+        Assert.True(o.TreadmillIsOut);
+    }
+
+    [Fact]
+    public void A_tap_that_selects_a_ui_element_does_nothing()
+    {
+        var clicks = 0;
+        var s = new OverlayScene(version: 2, extra: ctx =>
+        {
+            var ui = new UiStyle(ctx.Create);
+            var canvas = ui.Canvas("Display", 10);
+            ui.Button("Middle", canvas.Transform, "Middle", new(200, 80), System.Numerics.Vector2.Zero, UiStyle.Neutral, () => clicks++);
+        });
+        var o = s.Overlay;
+        o.StartRunBtn();
+        o.countdownText!.Text = "0";
+        s.Click(OverlayScene.Local(0, 0));
+        Assert.Equal(1, clicks);
+        Assert.NotNull(s.Game.Ui().Selected);
         Assert.True(o.TreadmillIsOut);
     }
 

@@ -63,6 +63,7 @@ public sealed class WebHelperTests : IDisposable
         { "garbage", "The answer is not a picture" },
         { "slow", "Request timeout" },
         { "not http", "Unsupported address" },
+        { "too large", "Response body too large" },
     };
 
     [Theory]
@@ -73,13 +74,16 @@ public sealed class WebHelperTests : IDisposable
         _server.Respond("/empty", 204, []);
         _server.Respond("/slow.png", 200, TestImages.Png(1, 1, (_, _) => (1, 2, 3, 4)), "image/png", delay: TimeSpan.FromSeconds(5));
         var web = webRequest.Instance;
+        _server.Respond("/big.png", 200, TestImages.Png(64, 64, (x, y) => ((byte)(x * 31), (byte)(y * 17), (byte)(x ^ y), 255)), "image/png");
         web.TextureTimeout = TimeSpan.FromMilliseconds(150);
+        web.MaxImageBytes = 256;
         var url = kind switch
         {
             "not found" => _server.Url("/missing.png"),
             "no content" => _server.Url("/empty"),
             "garbage" => _server.Url("/garbage"),
             "slow" => _server.Url("/slow.png"),
+            "too large" => _server.Url("/big.png"),
             _ => "file:///etc/passwd",
         };
         var o = new Outcome();
