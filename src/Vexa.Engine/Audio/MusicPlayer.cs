@@ -63,11 +63,19 @@ public sealed class MusicPlayer : Component
     /// <summary>Makes the random choice repeatable.</summary>
     public void SetSeed(int seed) => _random = new Random(seed);
 
+    /// <summary>Replaces the clip list; the player stops and has no current clip until one is set up.</summary>
     public void SetClips(IEnumerable<AudioClip> clips)
     {
-        if (CurrentIndex >= 0) Stop();
+        var list = clips.ToList();
+        if (CurrentIndex >= 0)
+        {
+            Stop();
+            Playlist?.UnSelectItem(CurrentIndex);
+            CurrentIndex = -1;
+            if (_output is not null) _output.Clip = null;
+        }
         _clips.Clear();
-        _clips.AddRange(clips);
+        _clips.AddRange(list);
     }
 
     protected override void Awake() => _ = Output;

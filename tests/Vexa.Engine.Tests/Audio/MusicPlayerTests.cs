@@ -111,6 +111,23 @@ public class MusicPlayerTests
     }
 
     [Fact]
+    public void ANewClipListLeavesNoCurrentClipBehind()
+    {
+        var (game, player, view) = Make(3);
+        player.SetUp(2, play: true);
+        game.RunFor(0.5f, 0.05f);
+        player.SetClips([Clip("only", 1f)]);
+        Assert.Equal(-1, player.CurrentIndex);
+        Assert.Null(player.CurrentClip);
+        Assert.False(player.IsPlaying);
+        Assert.Equal("unselect 2", view.Calls[^1]);
+        player.Play();
+        Assert.False(player.IsPlaying);
+        player.Next();
+        Assert.Equal("only", player.CurrentClip!.Name);
+    }
+
+    [Fact]
     public void PlayWithoutAClipDoesNothingAndABadIndexIsRefused()
     {
         var (_, player, view) = Make();
