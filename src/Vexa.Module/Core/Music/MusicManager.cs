@@ -87,7 +87,7 @@ public sealed class MusicManager : Component, IMusicController
                 musicIs = true;
                 Player.Play();
             }
-            catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+            catch (Exception ex)
             {
                 Log.Info("eee");
                 Log.Exception(ex);
@@ -121,11 +121,11 @@ public sealed class MusicManager : Component, IMusicController
     /// <summary>The arrow button: silences all sound for a second and slides the panel out or back.</summary>
     public void onArrowClick()
     {
+        // Each press turns the listener back on 1 s after itself; a press within another's second is heard again when that second ends.
         if (audioListener.IsAlive())
         {
             audioListener!.Enabled = false;
-            StopRoutine(nameof(ListenAgain));
-            StartRoutine(ListenAgain(), nameof(ListenAgain));
+            StartRoutine(ListenAgain());
         }
         isUpNow = !isUpNow;
         rotationZ = -rotationZ;

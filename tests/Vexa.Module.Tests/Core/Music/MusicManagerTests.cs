@@ -151,6 +151,46 @@ public class MusicManagerTests
     }
 
     [Fact]
+    public void APressDuringAnotherPressesSilenceIsHeardAgainWhenTheFirstSecondEnds()
+    {
+        var (t, music) = Make();
+        var audio = t.Game.Systems.Get<AudioSystem>()!;
+        t.Game.Step(0.1f);
+        music.onArrowClick();
+        t.Run(0.5f);
+        music.onArrowClick();
+        Assert.False(audio.Hears);
+        t.Run(0.3f);
+        Assert.False(audio.Hears);
+        t.Run(0.4f);
+        Assert.True(audio.Hears);
+        t.Run(1f);
+        Assert.True(audio.Hears);
+        Assert.False(music.isUpNow);
+        Assert.Equal(-220f, music.musicPanel!.Transform.Position.Y, 0.01f);
+    }
+
+    [Fact]
+    public void AFailingFirstPlayIsLoggedAndCountsAsStarted()
+    {
+        var (t, music) = Make();
+        music.Player.Playlist = new ThrowingView();
+        music.playBgMusic();
+        Assert.True(t.Logged("eee"));
+        Assert.False(music.isFirst);
+        music.stopPlayMusic();
+        music.playBgMusic();
+    }
+
+    private sealed class ThrowingView : IPlaylistView
+    {
+        public void SelectItem(int index) => throw new NullReferenceException("row gone");
+        public void UnSelectItem(int index) { }
+        public void SetPlayIcon(int index) { }
+        public void SetPauseIcon(int index) { }
+    }
+
+    [Fact]
     public void TheMuteButtonsFirstPressPausesAndShowsTheUnmuteImage()
     {
         var (t, music) = Make();
