@@ -107,6 +107,25 @@ public class MusicManagerTests
     }
 
     [Fact]
+    public void InTheRowingDisplayTheHandBackRaisesTheMusicEventAndLeavesTheControlsHidden()
+    {
+        var t = new ModuleTestGame().WithScene("BoatRace 5");
+        var music = MusicManager.Instance;
+        var raised = new List<bool>();
+        EventManager.turnOffKugouMusicEvent.AddListener(raised.Add);
+        music.playBgMusic();
+        music.setArrowActive(false);
+        music.ShowWebMusic();
+        Globa.Instance.showInnerMusic();
+        t.Run(8.1f);
+        Assert.Equal([true], raised);
+        Assert.False(music.webMusic);
+        Assert.False(music.preimage!.ActiveSelf);
+        Assert.False(music.nextBtn!.ActiveSelf);
+        Assert.True(music.IsPlaying);
+    }
+
+    [Fact]
     public void AUserWhoPausedBeforeTheHostsPageGetsNoMusicBack()
     {
         var (t, music) = Make();
