@@ -244,6 +244,19 @@ public class StepperTests
     }
 
     [Fact]
+    public void A_button_destroyed_while_its_lock_release_is_pending_releases_the_lock_at_once()
+    {
+        var s = Scene();
+        HoldButton(s, ResistancePlus, 0.3f);
+        s.Run(0.5f);
+        Assert.Equal(1, s.Overlay.reportBool);
+        s.Game.Destroy(s.Find(ResistancePlus));
+        s.Game.Step(OverlayScene.Frame);
+        Assert.Equal(0, s.Overlay.reportBool);
+        Assert.Single(s.Args("sceneCurrentResistance"));
+    }
+
+    [Fact]
     public void Three_long_press_ticks_step_once_and_the_click_that_ends_them_does_not()
     {
         var s = Scene();
