@@ -4,6 +4,8 @@ namespace Vexa.Engine;
 public sealed class Scene
 {
     internal readonly List<SceneObject> RootList = new();
+    /// <summary>Roots asked to be kept while this scene was still being built.</summary>
+    internal readonly List<SceneObject> PendingKeep = new();
 
     public string Name { get; }
     /// <summary>True once activated (callbacks run); false while a builder still fills it and after it ended.</summary>

@@ -80,6 +80,12 @@ public sealed class SceneManager
         if (root != obj) _game.Log.Warning($"KeepAcrossScenes only works on root objects; keeping the root '{root.Name}' of '{obj.Name}'.");
         var scene = root.Scene;
         if (scene is null || scene.IsKeptScene) return;
+        if (!scene.IsRunning)
+        {
+            // Asked while its scene is still being built: it moves when that scene activates, woken with it.
+            if (!scene.PendingKeep.Contains(root)) scene.PendingKeep.Add(root);
+            return;
+        }
         scene.RootList.Remove(root);
         KeptScene.RootList.Add(root);
         root.OwnScene = KeptScene;
@@ -164,6 +170,8 @@ public sealed class SceneManager
         ActiveScene = op.Target;
         _game.Systems.SceneChanged();
         _game.Lifecycle.ActivateScene(op.Target);
+        foreach (var kept in op.Target.PendingKeep) if (kept.IsAlive()) KeepAcrossScenes(kept);
+        op.Target.PendingKeep.Clear();
         op.Progress = 1f;
         op.IsDone = true;
         SceneActivated?.Invoke(op.Target.Name);

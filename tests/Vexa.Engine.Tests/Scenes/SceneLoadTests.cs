@@ -72,6 +72,28 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void AnObjectKeptByItsBuilderWakesWithItsSceneAndSurvivesTheNext()
+    {
+        var journal = new List<string>();
+        var game = new Game();
+        game.Scenes.Register("A", ctx =>
+        {
+            var keeper = ctx.Create("keeper");
+            keeper.Add(journal, "k");
+            ctx.Game.KeepAcrossScenes(keeper);
+            Assert.Empty(journal);
+        });
+        game.Scenes.Register("B", _ => { });
+        game.Scenes.Load("A");
+        game.Step(0.016f);
+        Assert.Equal(["k.Awake", "k.OnEnable"], journal);
+        game.Scenes.Load("B");
+        game.Step(0.016f);
+        Assert.NotNull(game.Find("keeper"));
+        Assert.DoesNotContain("k.OnDestroy", journal);
+    }
+
+    [Fact]
     public void LoadActsAtTheFrameBoundary()
     {
         var game = new Game();
