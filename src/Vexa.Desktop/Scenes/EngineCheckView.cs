@@ -9,7 +9,8 @@ namespace Vexa.Desktop.Scenes;
 /// What the EngineCheck scene shows, at fixed places so a screenshot can be checked: a lit box on
 /// ground under the sky in the lower middle, a Chinese line upper left and a "??" line upper right,
 /// both the same size on a screen canvas, so a font without Chinese would make the two look alike;
-/// a radial gauge lower left, a 3D label over the box and a view from above lower right.
+/// a radial gauge lower left, a 3D label over the box and a view from above lower right; a monitor
+/// upper left of the box shows a third camera's view of sky over ground through a render texture.
 /// </summary>
 public static class EngineCheckView
 {
@@ -23,7 +24,18 @@ public static class EngineCheckView
     /// <summary>A second camera's view of the box from above, lower right (normalised, origin bottom left).</summary>
     public static readonly ViewportRect TopView = new(0.78f, 0.04f, 0.18f, 0.32f);
 
+    /// <summary>The monitor's centre and size in the world; it faces the main camera.</summary>
+    public static readonly Vector3 MonitorCentre = new(-3f, 2.4f, 2f), MonitorSize = new(1.6f, 0.9f, 0.05f);
+
     private const float Distance = 6f, FieldOfView = 60f, EyeHeight = 1.5f;
+
+    /// <summary>Where a world point appears in a window of the given aspect, as fractions from the top-left corner.</summary>
+    public static Vector2 WindowFraction(Vector3 world, float aspect)
+    {
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var depth = world.Z + Distance;
+        return new Vector2(0.5f + world.X / depth / (tan * aspect) / 2f, 0.5f - (world.Y - EyeHeight) / depth / tan / 2f);
+    }
 
     public static void Build(SceneBuildContext ctx, SceneObject spinner)
     {
@@ -53,6 +65,17 @@ public static class EngineCheckView
         box.Shape = PrimitiveShape.Box;
         box.Material = new Material(new Color(0.85f, 0.35f, 0.2f));
         spinner.Transform.Position = new Vector3(0, 0.75f, 0);
+
+        // A monitor showing a camera's view of the horizon: sky above, ground below, the right way up.
+        var feed = new RenderTexture(160, 90) { Name = "Monitor Feed" };
+        var feedCam = ctx.Create("Monitor Camera").AddComponent<Camera>();
+        feedCam.TargetTexture = feed;
+        feedCam.Transform.Position = new Vector3(0, 3f, -10f);
+        var monitor = ctx.Create("Monitor").AddComponent<MeshRenderer>();
+        monitor.Shape = PrimitiveShape.Box;
+        monitor.Material = new Material(Color.White, feed.Picture) { Unlit = true };
+        monitor.Transform.Position = MonitorCentre;
+        monitor.Transform.LocalScale = MonitorSize;
 
         var canvas = ctx.Create("Canvas");
         canvas.AddComponent<Canvas>();

@@ -183,8 +183,7 @@ public sealed class SceneDrawer : IDisposable
             var list = _groups[key];
             var chunks = _meshes.Get(key.Mesh, 0);
             var m = key.Material;
-            var tex = m.Texture is { } picture ? _textures.Get(picture, repeat: true) : _white;
-            var uv = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
+            var (tex, uv) = Surface(m);
             DrawnRenderers += list.Count;
             if (list.Count >= InstanceThreshold && chunks.Count == 1)
             {
@@ -200,6 +199,13 @@ public sealed class SceneDrawer : IDisposable
             list.Clear();
         }
         _groupOrder.Clear();
+    }
+
+    /// <summary>A material's texture on the GPU and the UV transform that shows it the right way up.</summary>
+    private (Texture2D Texture, Vector4 Uv) Surface(E.Material m)
+    {
+        if (m.Texture is not { } picture) return (_white, SurfaceUv.Transform(m.TextureScale, m.TextureOffset, false));
+        return (_textures.Get(picture, repeat: true), SurfaceUv.Transform(m.TextureScale, m.TextureOffset, _textures.IsRenderTarget(picture)));
     }
 
     private static bool AnyTransparent(E.Material[] materials)
@@ -246,8 +252,8 @@ public sealed class SceneDrawer : IDisposable
         {
             var m = mats[i];
             if (m is null) continue;
-            var tex = m.Texture is { } picture ? _textures.Get(picture, repeat: true) : _white;
-            _shader.SetMaterial(Space.ToRaylib(m.Color), tex, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), Space.Rgb(m.Emission), m.Unlit);
+            var (tex, uv) = Surface(m);
+            _shader.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit);
             foreach (var chunk in _meshes.Get(mesh, Math.Min(i, mesh.SubMeshes.Count - 1))) RL.DrawMesh(chunk, _shader.Material, model);
         }
         if (blendedPass) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); }

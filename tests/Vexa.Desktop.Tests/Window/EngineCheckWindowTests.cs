@@ -37,6 +37,16 @@ public sealed class EngineCheckWindowTests
         var (tr, tg, tb) = Pixel(img, (int)((v.X + v.Width / 2) * img.Width), (int)((1 - v.Y - v.Height / 2) * img.Height));
         Assert.True(tr > tg + 40 && tr > tb + 40, $"expected the box in the middle of the top view, found ({tr},{tg},{tb})");
 
+        // A render texture on a mesh is the right way up: the monitor shows sky above ground.
+        var aspect = (float)img.Width / img.Height;
+        var half = EngineCheckView.MonitorSize / 2;
+        var above = EngineCheckView.WindowFraction(EngineCheckView.MonitorCentre + new Vector3(0, half.Y * 0.6f, -half.Z), aspect);
+        var below = EngineCheckView.WindowFraction(EngineCheckView.MonitorCentre - new Vector3(0, half.Y * 0.6f, half.Z), aspect);
+        var (ar, ag, ab) = Pixel(img, (int)(above.X * img.Width), (int)(above.Y * img.Height));
+        Assert.True(ab > ar + 40 && ab > ag, $"expected sky at the top of the monitor, found ({ar},{ag},{ab})");
+        var (br, bg, bb) = Pixel(img, (int)(below.X * img.Width), (int)(below.Y * img.Height));
+        Assert.True(bg > br + 30 && bg > bb + 30, $"expected ground at the bottom of the monitor, found ({br},{bg},{bb})");
+
         // The gauge is drawn the right way up: filled upper right, empty lower right (upside down it would be the reverse).
         var side = EngineCheckView.GaugeSide * img.Height / 720f;
         int gx = (int)(EngineCheckView.GaugeCentre.X * img.Width), gy = (int)(EngineCheckView.GaugeCentre.Y * img.Height), q = (int)(side / 4);
