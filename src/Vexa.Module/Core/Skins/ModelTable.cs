@@ -160,8 +160,15 @@ public sealed class ModelTable : Component
 
         var key = list switch { BoatOutfits => SkinKeys.BoatTab, RunOutfits => SkinKeys.RunTab, _ => SkinKeys.BikeTab };
         if (list == ManOutfits) BuildRow(content, 2, manBikes_ima, Store.GetInt(key, 0), pitch_1, helmet: 0);
-        else BuildRow(content, Items(list).Count, Pictures(list), Store.GetInt(key, 0), pitch_1, helmet: 0);
-        if (rider) BuildRow(content_cap, Items(list + 1).Count, Pictures(list + 1), Store.GetInt(SkinKeys.BikeCapTab, 0), pitch_2, helmet: 1);
+        else BuildRow(content, Items(list).Count, Pictures(list), Worn(Items(list), key), pitch_1, helmet: 0);
+        if (rider) BuildRow(content_cap, Items(list + 1).Count, Pictures(list + 1), Worn(Items(list + 1), SkinKeys.BikeCapTab), pitch_2, helmet: 1);
+    }
+
+    /// <summary>The item a material row marks: the stored index, or the first entry that a model wears for an index outside the list.</summary>
+    private int Worn(List<Material> list, string key)
+    {
+        var stored = Store.GetInt(key, 0);
+        return (uint)stored < (uint)list.Count ? stored : 0;
     }
 
     /// <summary>An item's click: dresses the shown model with the item and stores its index.</summary>

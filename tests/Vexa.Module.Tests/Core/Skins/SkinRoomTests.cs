@@ -125,8 +125,12 @@ public sealed class SkinRoomTests : IDisposable
         Assert.Equal(SkinCatalog.WomanBikeCaps[0].Color, ColorOf(room.womanBike!, $"{LadyCharacter}/{LadyHelmet}"));
         Assert.Equal(SkinCatalog.Boats[0].Color, ColorOf(room.boat!, Rower));
         Assert.Equal(SkinCatalog.Runs[0].Color, ColorOf(room.run!, Runner));
+        // The rows mark the first item, the one the model wears.
+        Assert.Equal(("0", "0"), (MarkedItem(room.pitch_1!), MarkedItem(room.pitch_2!)));
         room.ShowModel(2);
+        Assert.Equal("0", MarkedItem(room.pitch_1!));
         room.ShowModel(3);
+        Assert.Equal("0", MarkedItem(room.pitch_1!));
         room.ShowModel(1);
         t.Game.Step(0.02f);
         Assert.Equal(value, t.Game.Settings.GetInt(key));
