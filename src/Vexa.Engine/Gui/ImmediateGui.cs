@@ -51,8 +51,13 @@ public sealed class ImmediateGui : EngineSystem
         foreach (var d in _drawers.ToArray())
         {
             if (!d.IsActiveAndEnabled) continue;
+            // Each tool starts at the top left, outside any row, in white: one tool's state (an unclosed
+            // row, a pass that threw half-way) does not spill into the next.
             _layoutX = _layoutY = 0;
-            Color = Color.White; // each tool starts in white: one tool's colour does not spill into the next
+            _horizontal = false;
+            _rowHeight = 0;
+            _rows.Clear();
+            Color = Color.White;
             try { d.CallOnGui(this); }
             catch (Exception ex) { Game.Log.EngineError($"GUI pass of {d.GetType().Name} on '{d.SceneObject.Name}'", ex); }
         }

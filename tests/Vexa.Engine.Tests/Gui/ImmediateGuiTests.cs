@@ -72,6 +72,45 @@ public class ImmediateGuiTests
         Assert.False(panel.On);
     }
 
+    public class Broken : GuiComponent
+    {
+        protected override void OnGui(ImmediateGui gui)
+        {
+            gui.Color = Color.Red;
+            gui.BeginHorizontal();
+            gui.Label("half a row");
+            throw new InvalidOperationException("pass failed");
+        }
+    }
+
+    public class Lines : GuiComponent
+    {
+        protected override void OnGui(ImmediateGui gui)
+        {
+            gui.Label("first");
+            gui.Label("second");
+        }
+    }
+
+    [Fact]
+    public void EachComponentStartsAtTheTopLeftInWhiteWhateverThePreviousOneLeft()
+    {
+        var game = TestGames.WithScene(ctx =>
+        {
+            ctx.Create("broken").AddComponent<Broken>();
+            ctx.Create("lines").AddComponent<Lines>();
+        });
+        game.App.ScreenWidth = 800;
+        game.Step(0.016f);
+        var cmds = game.Systems.Get<ImmediateGui>()!.Commands;
+        var first = cmds.Single(c => c.Text == "first");
+        var second = cmds.Single(c => c.Text == "second");
+        Assert.Equal((0f, 0f), (first.Rect.X, first.Rect.Y));
+        Assert.Equal(Color.White, first.Color);
+        Assert.Equal(0f, second.Rect.X);            // stacked top-down, not in the broken row
+        Assert.True(second.Rect.Y >= first.Rect.Height);
+    }
+
     [Fact]
     public void ADisabledComponentDrawsNothing()
     {
