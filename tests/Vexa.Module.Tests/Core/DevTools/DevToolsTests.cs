@@ -98,6 +98,58 @@ public sealed class DevToolsTests : IDisposable
         Assert.Contains("****cdef", File.ReadAllText(recorder.outpath));
     }
 
+    [Fact]
+    public void AFailingWriteIsReportedOnceKeepsTheQueueBoundedAndNeverFeedsTheLog()
+    {
+        var (t, recorder) = With<Logout>();
+        recorder.outpath = Path.Combine(_dir, "missing-folder", "outLog.txt");
+        var report = new StringWriter();
+        var stderr = Console.Error;
+        Console.SetError(report);
+        try
+        {
+            t.Game.Log.Info("first");
+            t.Game.RunFor(0.5f, 0.1f);
+            Assert.Equal(["first"], LogRecorder.mWriteTxt); // the failure itself adds nothing to the log
+            for (var i = 0; i < LogRecorder.MaxWaiting + 5; i++) t.Game.Log.Info($"m{i}");
+            t.Game.RunFor(0.5f, 0.1f);
+        }
+        finally { Console.SetError(stderr); }
+        Assert.Equal(LogRecorder.MaxWaiting, LogRecorder.mWriteTxt.Count);
+        Assert.Equal("m5", LogRecorder.mWriteTxt[0]); // the oldest six went
+        Assert.Equal(6, LogRecorder.DroppedCount);
+        Assert.Single(report.ToString().Split('\n'), l => l.Contains("cannot write", StringComparison.Ordinal));
+        Assert.DoesNotContain(t.Log, l => l.Text.Contains("cannot write", StringComparison.Ordinal));
+    }
+
+    private sealed class Bike : Component, IUserBikeRespawn
+    {
+        public bool isPlayer { get; set; }
+        public int Respawns;
+        public void RespawnRacer() => Respawns++;
+    }
+
+    [Fact]
+    public void RespawnFindsTheUsersBikeAndKeepsIt()
+    {
+        Bike ai = null!, user = null!;
+        SceneUICanvas canvas = null!;
+        var t = new ModuleTestGame();
+        t.WithScene("Course", ctx =>
+        {
+            ai = ctx.Create("AI1").AddComponent<Bike>();
+            user = ctx.Create("Player").AddComponent<Bike>();
+            user.isPlayer = true;
+            canvas = ctx.Create("Canvas").AddComponent<SceneUICanvas>();
+        });
+        t.Game.Step(0.01f);
+        canvas.RespawnBike();
+        canvas.RespawnBike();
+        Assert.Equal((0, 2), (ai.Respawns, user.Respawns));
+        Assert.Same(user, canvas.myPlayer);
+        Assert.False(t.Logged("未找到player"));
+    }
+
     [Theory]
     [InlineData(1920, 1080, 0f)] // exactly 16:9 stays below the threshold
     [InlineData(2000, 1000, 1f)]
