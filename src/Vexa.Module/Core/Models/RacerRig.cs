@@ -67,7 +67,7 @@ public sealed class RacerRig : Component
 
     private void Pose(float speed, float dt)
     {
-        if (float.IsNaN(speed)) speed = 0;
+        if (!float.IsFinite(speed)) speed = 0; // one bad sample must not leave the wheels at NaN for good
         switch (_style)
         {
             case RacerMotionStyle.Pedal: Pedal(speed, dt); break;

@@ -91,6 +91,22 @@ public sealed class RacerModelTests
         Assert.Equal(stopped, model.Rig.WheelTurn);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_speed_that_is_not_a_number_stops_the_wheels_and_leaves_them_usable(float bad)
+    {
+        var (game, model) = Built(RacerKind.WomanRider);
+        var animator = model.Root.GetComponent<Animator>()!;
+        animator.SetFloat(Animator.Speed, bad);
+        game.RunFor(0.1f, 0.02f);
+        Assert.Equal(0f, model.Rig.WheelTurn);
+        animator.SetFloat(Animator.Speed, 18f);
+        game.RunFor(0.1f, 0.02f);
+        Assert.True(float.IsFinite(model.Rig.WheelTurn) && model.Rig.WheelTurn > 0);
+        Assert.True(float.IsFinite(model.FrontWheel!.LocalRotation.W));
+    }
+
     [Fact]
     public void A_physics_bike_can_take_the_wheels_over_and_the_rig_reads_the_animator_above_it()
     {
