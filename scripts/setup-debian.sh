@@ -16,7 +16,11 @@ done
 if [ ${#need[@]} -gt 0 ] && command -v apt-get >/dev/null; then
     echo "setup: installing ${need[*]}"
     sudo_cmd=()
-    [ "$(id -u)" -ne 0 ] && sudo_cmd=(sudo)
-    "${sudo_cmd[@]}" apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive "${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+    if [ "$(id -u)" -ne 0 ]; then
+        if command -v sudo >/dev/null; then sudo_cmd=(sudo); else echo "setup: not root and no sudo; install ${need[*]} by hand" >&2; exit 0; fi
+    fi
+    if ! { "${sudo_cmd[@]}" apt-get update -qq &&
+           DEBIAN_FRONTEND=noninteractive "${sudo_cmd[@]}" apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null; }; then
+        echo "setup: could not install ${need[*]}; the window and its tests need them" >&2
+    fi
 fi
