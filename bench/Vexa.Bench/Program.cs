@@ -8,8 +8,11 @@ public interface IBench
 {
     string Name { get; }
     string Unit => "frame";
+    /// <summary>Why this benchmark cannot run here (no display for a window), or null.</summary>
+    string? SkipReason => null;
     void Setup();
     void Iteration();
+    void Cleanup() { }
 }
 
 /// <summary>
@@ -45,6 +48,11 @@ public static class Program
 
     private static void Run(IBench bench, int iterations)
     {
+        if (bench.SkipReason is { } why)
+        {
+            Console.WriteLine($"{bench.Name,-28} skipped: {why}");
+            return;
+        }
         bench.Setup();
         for (var i = 0; i < Math.Max(50, iterations / 10); i++) bench.Iteration();
         var times = new double[iterations];
@@ -56,6 +64,7 @@ public static class Program
             times[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
         }
         var bytes = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)iterations;
+        bench.Cleanup();
         Array.Sort(times);
         Console.WriteLine($"{bench.Name,-28} mean {times.Average(),9:0.0} us  median {times[iterations / 2],9:0.0} us  p99 {times[(int)(iterations * 0.99)],9:0.0} us  {bytes,10:0} B/{bench.Unit}");
     }

@@ -70,7 +70,7 @@ public static class DesktopProgram
         }
         try
         {
-            RaylibWindow.Run(session.Game, new WindowSettings { Frames = limits.Frames, Seconds = limits.Seconds, ScreenshotFile = limits.ScreenshotFile }, stop);
+            RaylibWindow.Run(session.Game, new WindowSettings { Frames = limits.Frames, Seconds = limits.Seconds, ScreenshotFile = limits.ScreenshotFile, Shadows = !options.NoShadows }, stop);
         }
         catch (InvalidOperationException ex)
         {

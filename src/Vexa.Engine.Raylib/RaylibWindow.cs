@@ -47,7 +47,7 @@ public static class RaylibWindow
 
         var atlas = new GlyphAtlas(FontFinder.FindCandidates(), game.Log);
         var text = new TextDrawer(atlas);
-        var scene = new SceneDrawer(text);
+        var scene = new SceneDrawer(text, game.Log) { ShadowsAllowed = settings.Shadows };
         var gui = new GuiDrawer(text);
         if (!scene.ShaderValid) game.Log.Warning("drawing: the lighting shader did not compile; surfaces are drawn unlit.");
         var audioSystem = game.Systems.GetOrAdd<AudioSystem>();

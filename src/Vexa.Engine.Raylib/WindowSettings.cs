@@ -12,6 +12,8 @@ public sealed record WindowSettings
     public int? Frames { get; init; }
     /// <summary>Stop once this much unscaled game time has passed.</summary>
     public double? Seconds { get; init; }
+    /// <summary>False: no shadows whatever the quality says (software GL in test runs is slow at them).</summary>
+    public bool Shadows { get; init; } = true;
     /// <summary>Save the last frame as a PNG here.</summary>
     public string? ScreenshotFile { get; init; }
 }

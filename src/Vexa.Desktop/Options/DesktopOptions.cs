@@ -15,6 +15,7 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
     public bool KeepLog { get; init; }
     public bool Developer { get; init; }
+    public bool NoShadows { get; init; }
     public int? LinkPort { get; init; }
     public string? Scene { get; init; }
 }

@@ -25,6 +25,7 @@ public static class OptionParser
         new("--data-dir", "DIR", "Folder for the settings file and the logs; default: the user's data folder.", (o, v) => o with { DataDir = v }),
         new("--log", null, "Keep the log on after the start-up switches it off, and echo it to the console.", (o, _) => o with { KeepLog = true }),
         new("--dev", null, "Developer tools and keys.", (o, _) => o with { Developer = true }),
+        new("--no-shadows", null, "Draw no shadows, whatever the quality settings say (for slow software GL).", (o, _) => o with { NoShadows = true }),
         new("--link", "PORT", "Serve the host calls and messages to one outside process on 127.0.0.1:PORT (0 picks a free port).", (o, v) => o with { LinkPort = Port(v!) }),
         new("--scene", "NAME", "Developer: open the named scene instead of the start-up scene.", (o, v) => o with { Scene = NonEmpty("--scene", v!) }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),

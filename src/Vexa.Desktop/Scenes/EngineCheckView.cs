@@ -24,6 +24,9 @@ public static class EngineCheckView
     /// <summary>A second camera's view of the box from above, lower right (normalised, origin bottom left).</summary>
     public static readonly ViewportRect TopView = new(0.78f, 0.04f, 0.18f, 0.32f);
 
+    /// <summary>The sun's Euler angles: it shines down and away from the main camera, a little to the right.</summary>
+    public static readonly Vector3 SunAngles = new(50, 30, 0);
+
     /// <summary>The monitor's centre and size in the world; it faces the main camera.</summary>
     public static readonly Vector3 MonitorCentre = new(-3f, 2.4f, 2f), MonitorSize = new(1.6f, 0.9f, 0.05f);
 
@@ -54,7 +57,7 @@ public static class EngineCheckView
 
         var sun = ctx.Create("Sun");
         sun.AddComponent<DirectionalLight>();
-        sun.Transform.EulerAngles = new Vector3(50, 30, 0);
+        sun.Transform.EulerAngles = SunAngles;
 
         var ground = ctx.Create("Ground").AddComponent<MeshRenderer>();
         ground.Shape = PrimitiveShape.Plane;

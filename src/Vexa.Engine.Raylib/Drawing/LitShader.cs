@@ -4,7 +4,8 @@ namespace Vexa.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The one surface shader: texture times colour times vertex colour, lit by one directional light
-/// and ambient light, plus emission, faded into fog toward the drawn far distance. The instanced
+/// (dimmed where the sun's shadow map says something stands in its way) and ambient light, plus
+/// emission, faded into fog toward the drawn far distance. The instanced
 /// form takes each copy's model matrix as a vertex attribute (many props of one mesh in one draw).
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
@@ -37,7 +38,7 @@ public sealed unsafe class LitShader : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform; // clear of the plain attributes (see DepthShader)
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -73,12 +74,39 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProj;
+        // x: on, y: one texel in map coordinates, z: normal offset in metres, w: depth bias
+        uniform vec4 shadowParams;
+        uniform float receiveShadows;
         out vec4 finalColor;
+
+        // Share of the sunlight that reaches this point: the four map texels around it compared with its
+        // depth and blended by its place between them (soft one-texel edges), faded out at the map's edge.
+        float sunlight(vec3 n, float facing) {
+            if (shadowParams.x < 0.5 || receiveShadows < 0.5 || facing <= 0.0) return 1.0;
+            vec4 p = lightViewProj * vec4(fragPosition + n * shadowParams.z * (2.0 - facing), 1.0);
+            vec3 q = p.xyz / p.w * 0.5 + 0.5;
+            float edge = max(abs(q.x - 0.5), abs(q.y - 0.5)) * 2.0;
+            if (edge >= 1.0 || q.z >= 1.0) return 1.0;
+            vec2 texel = q.xy / shadowParams.y - 0.5;
+            vec2 f = fract(texel);
+            vec2 at = (floor(texel) + 0.5) * shadowParams.y;
+            float d = q.z - shadowParams.w;
+            float a = d > texture(shadowMap, at).r ? 0.0 : 1.0;
+            float b = d > texture(shadowMap, at + vec2(shadowParams.y, 0.0)).r ? 0.0 : 1.0;
+            float c = d > texture(shadowMap, at + vec2(0.0, shadowParams.y)).r ? 0.0 : 1.0;
+            float e = d > texture(shadowMap, at + vec2(shadowParams.y)).r ? 0.0 : 1.0;
+            float lit = mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
+            return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
+        }
+
         void main() {
             vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            float diffuse = max(dot(n, -lightDirection), 0.0);
+            float facing = dot(n, -lightDirection);
+            float diffuse = unlit > 0.5 ? 0.0 : max(facing, 0.0) * sunlight(n, facing);
             vec3 color = unlit > 0.5 ? base.rgb : base.rgb * (ambientColor + lightColor * diffuse);
             color += emissionColor;
             float fog = 0.0;
@@ -88,12 +116,15 @@ public sealed unsafe class LitShader : IDisposable
         """;
 
     private readonly int _uv, _lightDir, _lightColor, _ambient, _emission, _unlit, _viewPos, _fogColor, _fogRange;
+    private readonly int _lightViewProj, _shadowParams, _receive;
 
     public LitShader(bool instanced = false)
     {
         Shader = RL.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
         Valid = RL.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
-        if (instanced)
+        // Refused: Raylib's own shader, whose slots stay as they are; our uniforms are then not found (-1) and not set.
+        if (!Valid) Shader = RL.LoadMaterialDefault().Shader;
+        else if (instanced)
         {
             // Raylib sends the per-copy matrices to the attribute at the model-matrix slot.
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = RL.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -112,6 +143,11 @@ public sealed unsafe class LitShader : IDisposable
         _viewPos = RL.GetShaderLocation(Shader, "viewPosition");
         _fogColor = RL.GetShaderLocation(Shader, "fogColor");
         _fogRange = RL.GetShaderLocation(Shader, "fogRange");
+        _lightViewProj = RL.GetShaderLocation(Shader, "lightViewProj");
+        _shadowParams = RL.GetShaderLocation(Shader, "shadowParams");
+        _receive = RL.GetShaderLocation(Shader, "receiveShadows");
+        // Raylib binds each material map with a texture to its own unit and tells the shader through these slots.
+        if (Valid) Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = RL.GetShaderLocation(Shader, "shadowMap");
         Material = RL.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -129,9 +165,28 @@ public sealed unsafe class LitShader : IDisposable
         RL.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
 
-    /// <summary>Per draw: the material's values.</summary>
-    public void SetMaterial(Raylib_cs.Color color, Texture2D texture, Vector4 uvTransform, Vector3 emission, bool unlit)
+    /// <summary>
+    /// Per frame: the sun's shadow map and the light's view-projection (Raylib's form), or no shadows.
+    /// The map sits in a material slot Raylib binds with each draw.
+    /// </summary>
+    public void SetShadows(Texture2D? map, Matrix4x4 lightViewProj, float texelSize, float depthRange)
     {
+        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = map ?? default;
+        if (map is not { } m)
+        {
+            RL.SetShaderValue(Shader, _shadowParams, Vector4.Zero, ShaderUniformDataType.Vec4);
+            return;
+        }
+        RL.SetShaderValueMatrix(Shader, _lightViewProj, lightViewProj);
+        // Offset about one texel along the normal, and a depth margin of two texels.
+        var shadow = new Vector4(1f, 1f / m.Width, texelSize, 2f * texelSize / depthRange);
+        RL.SetShaderValue(Shader, _shadowParams, shadow, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Per draw: the material's values.</summary>
+    public void SetMaterial(Raylib_cs.Color color, Texture2D texture, Vector4 uvTransform, Vector3 emission, bool unlit, bool receiveShadows = true)
+    {
+        RL.SetShaderValue(Shader, _receive, receiveShadows ? 1f : 0f, ShaderUniformDataType.Float);
         Material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         RL.SetShaderValue(Shader, _uv, uvTransform, ShaderUniformDataType.Vec4);
@@ -144,6 +199,7 @@ public sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = default;
+        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
         RL.UnloadShader(Shader);
     }
 }

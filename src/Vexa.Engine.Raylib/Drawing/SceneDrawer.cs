@@ -4,8 +4,9 @@ using Vexa.Engine.Raylib.Text;
 namespace Vexa.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the render world: cameras with a target texture first, then screen cameras, each in depth
-/// order; per camera its clear, the visible opaque surfaces, then the blended ones far to near.
+/// Draws the render world: the sun's shadow map around the active camera (when the quality asks for
+/// shadows), cameras with a target texture, then screen cameras, each in depth order; per camera its
+/// clear, the visible opaque surfaces, then the blended ones far to near.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -18,8 +19,11 @@ public sealed class SceneDrawer : IDisposable
     private readonly LitShader _instanced;
     /// <summary>Opaque copies of one mesh with one material are drawn in one instanced call from this many on.</summary>
     private const int InstanceThreshold = 4;
-    private readonly Dictionary<(E.Mesh Mesh, E.Material Material), List<Matrix4x4>> _groups = new();
-    private readonly List<(E.Mesh Mesh, E.Material Material)> _groupOrder = new();
+    private readonly Dictionary<(E.Mesh Mesh, E.Material Material, bool Receive), List<Matrix4x4>> _groups = new();
+    private readonly List<(E.Mesh Mesh, E.Material Material, bool Receive)> _groupOrder = new();
+    private readonly Logger? _log;
+    private ShadowPass? _shadows;
+    private bool _shadowsFailed;
     private int _frame;
     private RenderTexture2D? _scaled; // the 3D view below full resolution
     private readonly TextDrawer _text;
@@ -27,9 +31,10 @@ public sealed class SceneDrawer : IDisposable
     private readonly List<E.Camera> _order = new();
     private readonly List<(E.Renderer R, float Distance)> _blended = new();
 
-    public SceneDrawer(TextDrawer text)
+    public SceneDrawer(TextDrawer text, Logger? log = null)
     {
         _text = text;
+        _log = log;
         _shader = new LitShader();
         _instanced = new LitShader(instanced: true);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -41,6 +46,10 @@ public sealed class SceneDrawer : IDisposable
     public bool ShaderValid => _shader.Valid;
     /// <summary>Surfaces drawn in the last frame (all cameras).</summary>
     public int DrawnRenderers { get; private set; }
+    /// <summary>Off: no shadows whatever the quality says (a software GPU in a test run).</summary>
+    public bool ShadowsAllowed { get; set; } = true;
+    /// <summary>Casters drawn into the shadow map in the last frame; 0 without shadows.</summary>
+    public int ShadowCasters { get; private set; }
 
     public void Draw(Game game, int screenWidth, int screenHeight)
     {
@@ -50,6 +59,7 @@ public sealed class SceneDrawer : IDisposable
         foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is not null) _order.Add(c);
         var firstScreen = _order.Count;
         foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is null) _order.Add(c);
+        DrawShadowMap(game, world, firstScreen, screenWidth, screenHeight);
         for (var i = 0; i < firstScreen; i++)
         {
             var rt = _order[i].TargetTexture!;
@@ -75,7 +85,40 @@ public sealed class SceneDrawer : IDisposable
         }
         _meshes.EndFrame();
         // Forget mesh and material pairs of scenes gone by.
-        if (++_frame % 600 == 0) _groups.Clear();
+        if (++_frame % 600 == 0) { _groups.Clear(); _shadows?.Forget(); }
+    }
+
+    /// <summary>The shadow map for this frame, from the first enabled light, around the main camera (else the first screen camera).</summary>
+    private void DrawShadowMap(Game game, E.RenderWorld world, int firstScreen, int screenWidth, int screenHeight)
+    {
+        ShadowCasters = 0;
+        E.DirectionalLight? light = null;
+        foreach (var l in world.Lights) if (l.IsActiveAndEnabled) { light = l; break; }
+        var cam = world.MainCamera is { IsActiveAndEnabled: true, TargetTexture: null } main ? main : firstScreen < _order.Count ? _order[firstScreen] : null;
+        if (!ShadowsAllowed || !game.App.Quality.Shadows || !_shader.Valid || light is null || light.Intensity <= 0 || cam is null || Shadows() is not { } pass)
+        {
+            _shader.SetShadows(null, default, 0, 1);
+            if (_instanced.Valid) _instanced.SetShadows(null, default, 0, 1);
+            return;
+        }
+        var volume = ShadowVolume.Fit(cam.Transform.Position, cam.Transform.Forward, cam.FieldOfView, cam.Aspect,
+            MathF.Min(ShadowPass.Distance, cam.EffectiveFar), light.Transform.Forward, ShadowPass.Resolution, ShadowPass.Reach);
+        var lightViewProj = pass.Render(world.Renderers, volume, screenWidth, screenHeight);
+        ShadowCasters = pass.Casters;
+        _shader.SetShadows(pass.Texture, lightViewProj, volume.TexelSize, volume.DepthRange);
+        if (_instanced.Valid) _instanced.SetShadows(pass.Texture, lightViewProj, volume.TexelSize, volume.DepthRange);
+    }
+
+    /// <summary>The shadow pass, made on first use; null when this GPU cannot draw one (said once in the log).</summary>
+    private ShadowPass? Shadows()
+    {
+        if (_shadows is not null || _shadowsFailed) return _shadows;
+        var pass = new ShadowPass(_meshes);
+        if (pass.Valid) return _shadows = pass;
+        pass.Dispose();
+        _shadowsFailed = true;
+        _log?.Warning("drawing: this GPU gave no depth frame buffer for the shadow map; shadows are off.");
+        return null;
     }
 
     private RenderTexture2D ScaledTarget(int w, int h)
@@ -149,7 +192,7 @@ public sealed class SceneDrawer : IDisposable
             if (r is E.TextMesh || (r is E.MeshRenderer mr && AnyTransparent(mr.Materials)))
                 _blended.Add((r, Vector3.DistanceSquared(bounds.Center, camPos)));
             else if (_instanced.Valid && r is E.MeshRenderer { Mesh: { SubMeshes.Count: 1 } mesh, Materials: [{ } only] } single)
-                Group(mesh, only, single.Transform.LocalToWorld);
+                Group(mesh, only, single.ReceiveShadows, single.Transform.LocalToWorld);
             else DrawRenderer(r, blendedPass: false);
         }
         DrawGroups();
@@ -168,10 +211,10 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void Group(E.Mesh mesh, E.Material material, Matrix4x4 localToWorld)
+    private void Group(E.Mesh mesh, E.Material material, bool receive, Matrix4x4 localToWorld)
     {
-        if (!_groups.TryGetValue((mesh, material), out var list)) _groups[(mesh, material)] = list = new List<Matrix4x4>();
-        if (list.Count == 0) _groupOrder.Add((mesh, material));
+        if (!_groups.TryGetValue((mesh, material, receive), out var list)) _groups[(mesh, material, receive)] = list = new List<Matrix4x4>();
+        if (list.Count == 0) _groupOrder.Add((mesh, material, receive));
         list.Add(Space.ModelMatrix(localToWorld));
     }
 
@@ -187,13 +230,13 @@ public sealed class SceneDrawer : IDisposable
             DrawnRenderers += list.Count;
             if (list.Count >= InstanceThreshold && chunks.Count == 1)
             {
-                _instanced.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit);
+                _instanced.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit, key.Receive);
                 var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
                 fixed (Matrix4x4* transforms = span) RL.DrawMeshInstanced(chunks[0], _instanced.Material, transforms, span.Length);
             }
             else
             {
-                _shader.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit);
+                _shader.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit, key.Receive);
                 foreach (var model in list) foreach (var chunk in chunks) RL.DrawMesh(chunk, _shader.Material, model);
             }
             list.Clear();
@@ -253,7 +296,7 @@ public sealed class SceneDrawer : IDisposable
             var m = mats[i];
             if (m is null) continue;
             var (tex, uv) = Surface(m);
-            _shader.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit);
+            _shader.SetMaterial(Space.ToRaylib(m.Color), tex, uv, Space.Rgb(m.Emission), m.Unlit, mr.ReceiveShadows);
             foreach (var chunk in _meshes.Get(mesh, Math.Min(i, mesh.SubMeshes.Count - 1))) RL.DrawMesh(chunk, _shader.Material, model);
         }
         if (blendedPass) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); }
@@ -265,6 +308,7 @@ public sealed class SceneDrawer : IDisposable
         _textures.Dispose();
         _shader.Dispose();
         _instanced.Dispose();
+        _shadows?.Dispose();
         if (_scaled is { } t) RL.UnloadRenderTexture(t);
     }
 }

@@ -16,6 +16,11 @@ public abstract class Renderer : Component
     /// <summary>Seen by at least one camera in the last drawn frame.</summary>
     public bool IsVisible { get; internal set; }
 
+    /// <summary>Casts shadows from the directional light (off for big terrain, which only receives them).</summary>
+    public bool CastShadows { get; set; } = true;
+    /// <summary>Shows the shadows others cast on it.</summary>
+    public bool ReceiveShadows { get; set; } = true;
+
     /// <summary>World box used by the cameras' visibility test.</summary>
     public abstract Bounds WorldBounds { get; }
 

@@ -55,7 +55,7 @@ public class OptionParserTests
     {
         var help = OptionParser.HelpText();
         foreach (var name in new[] { "--profile FILE", "--host-answers FILE", "--headless", "--frames N", "--seconds S", "--screenshot FILE",
-                     "--host-log FILE", "--script FILE", "--data-dir DIR", "--log", "--dev", "--link PORT", "--scene NAME", "--help" })
+                     "--host-log FILE", "--script FILE", "--data-dir DIR", "--log", "--dev", "--no-shadows", "--link PORT", "--scene NAME", "--help" })
             Assert.Contains(name, help);
     }
 }

@@ -47,6 +47,11 @@ public sealed class EngineCheckWindowTests
         var (br, bg, bb) = Pixel(img, (int)(below.X * img.Width), (int)(below.Y * img.Height));
         Assert.True(bg > br + 30 && bg > bb + 30, $"expected ground at the bottom of the monitor, found ({br},{bg},{bb})");
 
+        // The sun casts the monitor's shadow onto the ground behind it: darker than the lit ground to its left.
+        var (sr, sg, sb) = Pixel(img, MonitorShadow(img));
+        var (lr, lg, lb) = Pixel(img, MonitorShadow(img) with { X = MonitorShadow(img).X - img.Width / 8 });
+        Assert.True(sg < lg * 0.7, $"expected the monitor's shadow on the ground, found ({sr},{sg},{sb}) beside lit ground ({lr},{lg},{lb})");
+
         // The gauge is drawn the right way up: filled upper right, empty lower right (upside down it would be the reverse).
         var side = EngineCheckView.GaugeSide * img.Height / 720f;
         int gx = (int)(EngineCheckView.GaugeCentre.X * img.Width), gy = (int)(EngineCheckView.GaugeCentre.Y * img.Height), q = (int)(side / 4);
@@ -65,6 +70,28 @@ public sealed class EngineCheckWindowTests
         Assert.True(differing > 0.3 * Math.Max(inkChinese, inkQuestion), $"the Chinese line looks like the \"??\" line ({differing} differing pixels)");
     }
 
+    [WindowFact]
+    public void WithoutShadowsTheGroundBehindTheMonitorIsLit()
+    {
+        using var dir = new TempDir();
+        var shot = dir.File("no-shadows.png");
+        var run = ProgramRun.Start(Timeout, "--scene", "EngineCheck", "--frames", "5", "--no-shadows", "--screenshot", shot, "--data-dir", dir.File("data"));
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+        var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
+        var (_, sg, _) = Pixel(img, MonitorShadow(img));
+        var (_, lg, _) = Pixel(img, MonitorShadow(img) with { X = MonitorShadow(img).X - img.Width / 8 });
+        Assert.True(Math.Abs(sg - lg) < 20, $"the ground behind the monitor ({sg}) should be as lit as beside it ({lg})");
+    }
+
+    /// <summary>Where the sun puts the shadow of the monitor's centre on the ground, in pixels from the top left.</summary>
+    private static (int X, int Y) MonitorShadow(ImageResult img)
+    {
+        var sun = Vector3.Transform(Vector3.UnitZ, Vexa.Engine.Rotations.Euler(EngineCheckView.SunAngles));
+        var ground = EngineCheckView.MonitorCentre + sun * (EngineCheckView.MonitorCentre.Y / -sun.Y);
+        var f = EngineCheckView.WindowFraction(ground, (float)img.Width / img.Height);
+        return ((int)(f.X * img.Width), (int)(f.Y * img.Height));
+    }
+
     [Fact]
     public void WithoutADisplayTheProgramNamesItAndTheHeadlessOption()
     {
@@ -77,6 +104,8 @@ public sealed class EngineCheckWindowTests
         }
         Assert.Null(Vexa.Engine.Raylib.RaylibWindow.MissingDisplay(n => n == "WAYLAND_DISPLAY" ? "wayland-0" : null));
     }
+
+    private static (int R, int G, int B) Pixel(ImageResult img, (int X, int Y) p) => Pixel(img, p.X, p.Y);
 
     private static (int R, int G, int B) Pixel(ImageResult img, int x, int y)
     {
