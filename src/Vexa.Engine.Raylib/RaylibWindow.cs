@@ -31,7 +31,12 @@ public static class RaylibWindow
     {
         if (MissingDisplay() is { } why) throw new InvalidOperationException(why);
         var app = game.App;
+        // Anti-aliasing is fixed when the window opens: Raylib asks for multisampling only then (4 samples,
+        // the one count it offers, for any count above 0) and cannot change a window's samples afterwards,
+        // so a later change of the quality's anti-aliasing takes effect at the next start.
         var flags = app.Quality.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0;
+        var vsync = VSyncWanted(app.Quality);
+        if (vsync) flags |= ConfigFlags.VSyncHint;
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
         RL.SetConfigFlags(flags);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -78,6 +83,11 @@ public static class RaylibWindow
                 if (ui.PointerCamera is null or E.Camera { IsActiveAndEnabled: false }) ui.PointerCamera = world.MainCamera;
                 game.Step(dt);
                 if (app.TargetFrameRate != fps) { fps = app.TargetFrameRate; RL.SetTargetFPS(Math.Max(0, fps)); }
+                if (VSyncWanted(app.Quality) != vsync)
+                {
+                    vsync = !vsync;
+                    if (vsync) RL.SetWindowState(ConfigFlags.VSyncHint); else RL.ClearWindowState(ConfigFlags.VSyncHint);
+                }
 
                 RL.BeginDrawing();
                 RL.ClearBackground(Raylib_cs.Color.Black);
@@ -104,6 +114,12 @@ public static class RaylibWindow
         }
         return frames;
     }
+
+    /// <summary>
+    /// Vertical sync follows the quality while running: on for any count above 0. Raylib swaps at every
+    /// blank or at none; a count of 2 (every second blank) is left to the target frame rate.
+    /// </summary>
+    private static bool VSyncWanted(QualitySettings quality) => quality.VSyncCount > 0;
 
     private static void FollowWindow(AppServices app)
     {

@@ -5,6 +5,7 @@ namespace Vexa.Engine.Raylib.Platform;
 /// <summary>
 /// Copies the window's keyboard and mouse into the engine's input before each step. The mouse is the
 /// primary pointer, with y turned to count up from the bottom; Escape is an ordinary key (the back key).
+/// A held key's repeats (the system's key repeat, as Raylib reports them) reach the engine as repeat events.
 /// </summary>
 public static class InputFeeder
 {
@@ -39,6 +40,7 @@ public static class InputFeeder
         {
             if (RL.IsKeyDown(w)) held.Add(k);
             else if (RL.IsKeyPressed(w)) tapped.Add(k); // pressed and released between two frames
+            if (RL.IsKeyPressedRepeat(w)) input.RepeatKey(k);
         }
         foreach (var (k, _) in Keys)
         {

@@ -22,6 +22,7 @@ public sealed class Input
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
+    private readonly HashSet<Key> _repeated = new();
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsDown = new bool[3];
     private readonly bool[] _buttonsUp = new bool[3];
@@ -33,6 +34,10 @@ public sealed class Input
     public bool GetKey(Key key) => _held.Contains(key);
     public bool GetKeyDown(Key key) => _down.Contains(key);
     public bool GetKeyUp(Key key) => _up.Contains(key);
+    /// <summary>The key, held past the system's repeat delay, repeated this frame (never on the first press).</summary>
+    public bool GetKeyRepeat(Key key) => _repeated.Contains(key);
+    /// <summary>Pressed or repeated this frame: what text editing acts on (Backspace held deletes on).</summary>
+    public bool GetKeyDownOrRepeat(Key key) => _down.Contains(key) || _repeated.Contains(key);
     public bool AnyKeyDown => _down.Count > 0 || _buttonsDown.Any(b => b);
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && _buttons[button];
     public bool GetMouseButtonDown(int button) => button is >= 0 and < 3 && _buttonsDown[button];
@@ -70,6 +75,9 @@ public sealed class Input
     /// <summary>Presses and releases a key within one frame (GetKeyDown and GetKeyUp both true).</summary>
     public void TapKey(Key key) { SetKey(key, true); SetKey(key, false); }
 
+    /// <summary>The window repeated a held key this frame (the system's key repeat).</summary>
+    public void RepeatKey(Key key) => _repeated.Add(key);
+
     public void SetPointer(Vector2 position, bool present = true)
     {
         _pointerDelta += position - _pointer;
@@ -91,7 +99,7 @@ public sealed class Input
 
     internal void EndFrame()
     {
-        _down.Clear(); _up.Clear();
+        _down.Clear(); _up.Clear(); _repeated.Clear();
         Array.Clear(_buttonsDown); Array.Clear(_buttonsUp);
         _typed.Clear();
         _pointerDelta = Vector2.Zero;

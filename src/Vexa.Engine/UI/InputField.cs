@@ -2,8 +2,8 @@ namespace Vexa.Engine.UI;
 
 /// <summary>
 /// A one-line text entry. A press focuses it (it becomes the selected element); while focused it
-/// takes the frame's typed text, Backspace, Delete, the arrows, Home and End, and Return raises
-/// <see cref="OnSubmit"/>. Losing the focus raises <see cref="OnEndEdit"/>. What is typed shows
+/// takes the frame's typed text, Backspace, Delete, the arrows, Home and End (the first four go on
+/// while held, at the system's key repeat), and Return raises <see cref="OnSubmit"/>. Losing the focus raises <see cref="OnEndEdit"/>. What is typed shows
 /// exactly as typed: its label never reads markup.
 /// </summary>
 public sealed class InputField : Selectable, IKeyboardHandler, ICloneAware
@@ -70,19 +70,19 @@ public sealed class InputField : Selectable, IKeyboardHandler, ICloneAware
         if (!IsFocused) return;
         var typed = input.TypedText;
         if (typed.Length > 0) Insert(typed);
-        if (input.GetKeyDown(Key.Backspace) && _caret > 0)
+        if (input.GetKeyDownOrRepeat(Key.Backspace) && _caret > 0)
         {
             var n = _caret >= 2 && char.IsLowSurrogate(_text[_caret - 1]) && char.IsHighSurrogate(_text[_caret - 2]) ? 2 : 1;
             _caret -= n;
             SetText(_text.Remove(_caret, n), notify: true);
         }
-        if (input.GetKeyDown(Key.Delete) && _caret < _text.Length)
+        if (input.GetKeyDownOrRepeat(Key.Delete) && _caret < _text.Length)
         {
             var n = _caret + 1 < _text.Length && char.IsHighSurrogate(_text[_caret]) && char.IsLowSurrogate(_text[_caret + 1]) ? 2 : 1;
             SetText(_text.Remove(_caret, n), notify: true);
         }
-        if (input.GetKeyDown(Key.Left)) CaretPosition = _caret - 1;
-        if (input.GetKeyDown(Key.Right)) CaretPosition = _caret + 1;
+        if (input.GetKeyDownOrRepeat(Key.Left)) CaretPosition = _caret - 1;
+        if (input.GetKeyDownOrRepeat(Key.Right)) CaretPosition = _caret + 1;
         if (input.GetKeyDown(Key.Home)) CaretPosition = 0;
         if (input.GetKeyDown(Key.End)) CaretPosition = _text.Length;
         if (input.GetKeyDown(Key.Return)) OnSubmit.Invoke(_text);

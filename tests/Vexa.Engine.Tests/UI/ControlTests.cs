@@ -137,6 +137,49 @@ public class ControlTests
         Assert.Equal(12, field.Text.Length);
     }
 
+    [Fact]
+    public void Held_editing_keys_go_on_at_each_repeat_while_return_and_other_keys_act_once()
+    {
+        InputField field = null!;
+        var (game, _) = UiTestKit.ScreenCanvas(800, 600, (ctx, root) =>
+        {
+            var rt = ctx.Centered("Input", root, new Vector2(300, 40));
+            rt.SceneObject.AddComponent<Image>();
+            field = rt.SceneObject.AddComponent<InputField>();
+            field.TextComponent = ctx.Element("Text", rt.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero).SceneObject.AddComponent<Label>();
+        });
+        var submitted = 0;
+        field.OnSubmit.AddListener(_ => submitted++);
+        game.Click(new Vector2(400, 300));
+        Type(game, "abcdef");
+
+        // Backspace pressed, then held: frames without a repeat delete nothing more, each repeat one more.
+        game.Input.SetKey(Key.Backspace, true);
+        game.Step(UiTestKit.Frame);
+        Assert.Equal("abcde", field.Text);
+        game.Step(UiTestKit.Frame);
+        Assert.Equal("abcde", field.Text);
+        foreach (var expected in new[] { "abcd", "abc" })
+        {
+            game.Input.RepeatKey(Key.Backspace);
+            game.Step(UiTestKit.Frame);
+            Assert.Equal(expected, field.Text);
+        }
+        game.Input.SetKey(Key.Backspace, false);
+        game.Step(UiTestKit.Frame);
+
+        // A held arrow walks the caret; Return held submits once, however often it repeats.
+        game.Input.RepeatKey(Key.Left);
+        game.Step(UiTestKit.Frame);
+        Assert.Equal(2, field.CaretPosition);
+        game.Input.SetKey(Key.Return, true);
+        game.Step(UiTestKit.Frame);
+        game.Input.RepeatKey(Key.Return);
+        game.Step(UiTestKit.Frame);
+        Assert.Equal(1, submitted);
+        Assert.False(game.Input.GetKeyRepeat(Key.Return)); // repeats last one frame
+    }
+
     private static void Type(Game game, string text)
     {
         game.Input.AddTypedText(text);
