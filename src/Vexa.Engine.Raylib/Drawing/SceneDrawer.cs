@@ -95,7 +95,9 @@ public sealed class SceneDrawer : IDisposable
         E.DirectionalLight? light = null;
         foreach (var l in world.Lights) if (l.IsActiveAndEnabled) { light = l; break; }
         var cam = world.MainCamera is { IsActiveAndEnabled: true, TargetTexture: null } main ? main : firstScreen < _order.Count ? _order[firstScreen] : null;
-        if (!ShadowsAllowed || !game.App.Quality.Shadows || !_shader.Valid || light is null || light.Intensity <= 0 || cam is null || Shadows() is not { } pass)
+        var wanted = ShadowsAllowed && game.App.Quality.Shadows && _shader.Valid;
+        if (!wanted && _shadows is not null) { _shadows.Dispose(); _shadows = null; } // the low preset gives its memory back
+        if (!wanted || light is null || light.Intensity <= 0 || cam is null || Shadows() is not { } pass)
         {
             _shader.SetShadows(null, default, 0, 1);
             if (_instanced.Valid) _instanced.SetShadows(null, default, 0, 1);
