@@ -106,7 +106,8 @@ internal static class FigureMeshes
     {
         var toe = toeForward ? 1f : -1f;
         var k = new ShapeKit();
-        k.Ball(Vector3.Zero, 0.058f, look.Skin);
+        // The knee sits a little proud of the thigh's end (0.058): equal radii at one centre z-fight.
+        k.Ball(Vector3.Zero, 0.0595f, look.Skin);
         k.Limb(Vector3.Zero, new Vector3(0, -ShinLength + 0.12f, 0), 0.055f, 0.042f, look.Skin);
         k.Limb(new Vector3(0, -ShinLength + 0.12f, 0), new Vector3(0, -ShinLength + 0.02f, 0), 0.042f, 0.04f, look.Sock);
         k.Box(new Vector3(0, -ShinLength - 0.01f, toe * 0.04f), new Vector3(0.085f, 0.07f, 0.2f), look.Shoe);
