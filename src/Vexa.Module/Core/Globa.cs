@@ -53,8 +53,6 @@ public sealed partial class Globa : Component
     private string CallText(string method, params string[] args) =>
         Host.CallText(method, args) ?? throw new HostCallException(method + " gave no answer");
 
-    private static string Inv(int value) => value.ToString(CultureInfo.InvariantCulture);
-
     // ---- calls to the host ----
 
     /// <summary>The session profile JSON; the built-in default profile when the call fails.</summary>
@@ -125,7 +123,7 @@ public sealed partial class Globa : Component
 
     public void currentGradient(int level)
     {
-        try { Host.Call("sceneCurrentResistance", Inv(level)); }
+        try { Host.Call("sceneCurrentResistance", JsonText.Inv(level)); }
         catch (Exception ex) { Log.Info(CoreLog.ResistanceFailed + ex.Message); }
     }
 
@@ -138,7 +136,7 @@ public sealed partial class Globa : Component
 
     public void SceneCurrentSlope(int slope)
     {
-        try { Host.Call("sceneCurrentSlope", Inv(slope)); }
+        try { Host.Call("sceneCurrentSlope", JsonText.Inv(slope)); }
         catch (Exception ex) { Log.Info(CoreLog.SlopeFailed + ex.Message); }
     }
 
@@ -260,7 +258,7 @@ public sealed partial class Globa : Component
         if (InfoData.Instance.version == 2) { UpSpeed(); return; }
         if (resistance >= getCeilDrag()) return;
         resistance++;
-        ShowStep(StepValue.Resistance, Inv(resistance));
+        ShowStep(StepValue.Resistance, JsonText.Inv(resistance));
         currentGradient(resistance);
     }
 
@@ -269,7 +267,7 @@ public sealed partial class Globa : Component
         if (InfoData.Instance.version == 2) { downSpeed(); return; }
         if (resistance <= 1) return;
         resistance--;
-        ShowStep(StepValue.Resistance, Inv(resistance));
+        ShowStep(StepValue.Resistance, JsonText.Inv(resistance));
         currentGradient(resistance);
     }
 
@@ -295,7 +293,7 @@ public sealed partial class Globa : Component
     {
         if (runSlope >= InfoData.Instance.maxSlope) return;
         runSlope++;
-        ShowStep(StepValue.Slope, Inv(runSlope));
+        ShowStep(StepValue.Slope, JsonText.Inv(runSlope));
         SceneCurrentSlope(runSlope);
     }
 
@@ -303,7 +301,7 @@ public sealed partial class Globa : Component
     {
         if (runSlope <= 0) return;
         runSlope--;
-        ShowStep(StepValue.Slope, Inv(runSlope));
+        ShowStep(StepValue.Slope, JsonText.Inv(runSlope));
         SceneCurrentSlope(runSlope);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Vexa.Engine.UI;
 
@@ -122,11 +121,10 @@ public sealed partial class BLETipsCtrl
         Game.Log.Error(OverlayTexts.CanPos + Text(viewport));
         Game.Log.Error(Text(local));
         Game.Log.Error(Text(screen));
-        if (local.X < -300 || local.X > 340) { Game.Log.Error(OverlayTexts.MousePosX + Num(local.X)); return; }
-        if (local.Y < -280 || local.Y > 280) { Game.Log.Error(OverlayTexts.MousePosY + Num(local.Y)); return; }
+        if (local.X < -300 || local.X > 340) { Game.Log.Error(OverlayTexts.MousePosX + JsonText.Inv(local.X)); return; }
+        if (local.Y < -280 || local.Y > 280) { Game.Log.Error(OverlayTexts.MousePosY + JsonText.Inv(local.Y)); return; }
         playAnim();
     }
 
-    private static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
-    private static string Text(Vector2 v) => "(" + Num(v.X) + ", " + Num(v.Y) + ")";
+    private static string Text(Vector2 v) => "(" + JsonText.Inv(v.X) + ", " + JsonText.Inv(v.Y) + ")";
 }
