@@ -258,7 +258,7 @@ public sealed partial class Globa : Component
         if (InfoData.Instance.version == 2) { UpSpeed(); return; }
         if (resistance >= getCeilDrag()) return;
         resistance++;
-        ShowStep(StepValue.Resistance, JsonText.Inv(resistance));
+        ShowResistance();
         currentGradient(resistance);
     }
 
@@ -267,7 +267,7 @@ public sealed partial class Globa : Component
         if (InfoData.Instance.version == 2) { downSpeed(); return; }
         if (resistance <= 1) return;
         resistance--;
-        ShowStep(StepValue.Resistance, JsonText.Inv(resistance));
+        ShowResistance();
         currentGradient(resistance);
     }
 
@@ -276,7 +276,7 @@ public sealed partial class Globa : Component
         Log.Error("runSpeed---->" + SpeedText(runSpeed));
         if (runSpeed >= InfoData.Instance.maxSpeed) return;
         runSpeed = MathF.Round(runSpeed + 0.1f, 1);
-        ShowStep(StepValue.Speed, runSpeed.ToString("0.0", CultureInfo.InvariantCulture));
+        ShowSpeed();
         SceneCurrentSpeed(runSpeed);
     }
 
@@ -285,7 +285,7 @@ public sealed partial class Globa : Component
         Log.Error("runSpeed---->" + SpeedText(runSpeed));
         if (runSpeed <= InfoData.Instance.minSpeed) return;
         runSpeed = MathF.Round(runSpeed - 0.1f, 1);
-        ShowStep(StepValue.Speed, runSpeed.ToString("0.0", CultureInfo.InvariantCulture));
+        ShowSpeed();
         SceneCurrentSpeed(runSpeed);
     }
 
@@ -293,7 +293,7 @@ public sealed partial class Globa : Component
     {
         if (runSlope >= InfoData.Instance.maxSlope) return;
         runSlope++;
-        ShowStep(StepValue.Slope, JsonText.Inv(runSlope));
+        ShowSlope();
         SceneCurrentSlope(runSlope);
     }
 
@@ -301,12 +301,20 @@ public sealed partial class Globa : Component
     {
         if (runSlope <= 0) return;
         runSlope--;
-        ShowStep(StepValue.Slope, JsonText.Inv(runSlope));
+        ShowSlope();
         SceneCurrentSlope(runSlope);
     }
 
     /// <summary>Treadmill speed as sent to the host: invariant text, one decimal at most.</summary>
     public static string SpeedText(float speed) => MathF.Round(speed, 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the live resistance in every stepper readout of the loaded scenes.</summary>
+    internal void ShowResistance() => ShowStep(StepValue.Resistance, JsonText.Inv(resistance));
+
+    /// <summary>Shows the live treadmill speed, always with one decimal.</summary>
+    internal void ShowSpeed() => ShowStep(StepValue.Speed, runSpeed.ToString("0.0", CultureInfo.InvariantCulture));
+
+    internal void ShowSlope() => ShowStep(StepValue.Slope, JsonText.Inv(runSlope));
 
     private void ShowStep(StepValue which, string text)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Overlay;
 
@@ -132,15 +131,9 @@ public sealed class PressOrClickBtn : Component, IPointerDownHandler, IPointerUp
                 return true;
         }
 
-        void SetSpeed(float v) { bridge.runSpeed = v; Show(StepValue.Speed, v.ToString("0.0", CultureInfo.InvariantCulture)); }
-        void SetSlope(int v) { bridge.runSlope = v; Show(StepValue.Slope, v.ToString(CultureInfo.InvariantCulture)); }
-        void SetResistance(int v) { bridge.resistance = v; Show(StepValue.Resistance, v.ToString(CultureInfo.InvariantCulture)); }
-    }
-
-    /// <summary>Shows the value in the overlay's text and, for resistance, in the VR controls' text.</summary>
-    private void Show(StepValue which, string text)
-    {
-        foreach (var readout in Neighbours.All<IStepReadout>(Game)) readout.ShowStep(which, text);
+        void SetSpeed(float v) { bridge.runSpeed = v; bridge.ShowSpeed(); }
+        void SetSlope(int v) { bridge.runSlope = v; bridge.ShowSlope(); }
+        void SetResistance(int v) { bridge.resistance = v; bridge.ShowResistance(); }
     }
 
     /// <summary>The lock's release, 1.1 s after a release; nothing while the button is held again.</summary>
