@@ -17,16 +17,9 @@ public static class SceneUi
     /// <summary>A screen canvas over the backdrop, with a soft accent band along its top.</summary>
     public static SceneObject Canvas(SceneBuildContext ctx, string name = "Canvas")
     {
-        var obj = ctx.Create(name);
-        obj.AddComponent<Canvas>();
-        var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
-        var backdrop = ctx.Create("Backdrop", obj.Transform);
-        backdrop.Rect().Stretch();
-        var image = backdrop.AddComponent<Image>();
-        image.Color = UiStyle.Backdrop;
-        image.RaycastTarget = false;
+        var style = UiStyle.For(ctx);
+        var obj = style.Canvas(name, 0, ReferenceResolution);
+        style.Background(style.Fill("Backdrop", obj.Transform), UiStyle.Backdrop, radius: 0, hit: false);
         var band = ctx.Create("Band", obj.Transform);
         var rect = band.Rect();
         rect.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));

@@ -4,6 +4,7 @@ using Vexa.Engine.Tweens;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Models;
 using Vexa.Module.Core.Skins;
+using Vexa.Module.Core.Ui;
 
 namespace Vexa.Module.Core.Scenes;
 
@@ -103,12 +104,7 @@ public static class SkinRoomScene
 
     private static void BuildUi(SceneBuildContext ctx, ModelTable table)
     {
-        var canvasObj = ctx.Create("Canvas");
-        canvasObj.AddComponent<Canvas>();
-        var scaler = canvasObj.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = SceneUi.ReferenceResolution;
-        scaler.MatchWidthOrHeight = 0.5f;
-        var canvas = canvasObj.Transform;
+        var canvas = UiStyle.For(ctx).Canvas("Canvas", 0, SceneUi.ReferenceResolution).Transform;
 
         // Left: the tabs.
         var left = Box(ctx, canvas, "TabPanel", Panel, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0.5f), new Vector2(400, 0), Vector2.Zero);

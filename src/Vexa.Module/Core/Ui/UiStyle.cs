@@ -31,13 +31,13 @@ public sealed class UiStyle(Func<string, Transform?, SceneObject> create)
 
     public SceneObject Create(string name, Transform? parent) => create(name, parent);
 
-    /// <summary>A canvas over the whole screen, scaled from the reference size.</summary>
-    public SceneObject Canvas(string name, int sortingOrder)
+    /// <summary>A canvas over the whole screen, scaled from the reference size (<see cref="Reference"/> unless given).</summary>
+    public SceneObject Canvas(string name, int sortingOrder, Vector2? reference = null)
     {
         var obj = create(name, null);
         obj.AddComponent<Canvas>().SortingOrder = sortingOrder;
         var scaler = obj.AddComponent<CanvasScaler>();
-        scaler.ReferenceResolution = Reference;
+        scaler.ReferenceResolution = reference ?? Reference;
         scaler.MatchWidthOrHeight = 0.5f;
         return obj;
     }
