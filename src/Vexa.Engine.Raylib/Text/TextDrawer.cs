@@ -9,6 +9,9 @@ namespace Vexa.Engine.Raylib.Text;
 /// </summary>
 public sealed class TextDrawer
 {
+    /// <summary>How far right bold's second pass is drawn, as a fraction of the size.</summary>
+    public const float BoldShift = 0.04f;
+
     private readonly GlyphAtlas _atlas;
 
     public TextDrawer(GlyphAtlas atlas) => _atlas = atlas;
@@ -37,7 +40,7 @@ public sealed class TextDrawer
         var scale = size / GlyphAtlas.BaseSize;
         var slant = italic ? 0.2f : 0f;
         var passes = bold ? 2 : 1;
-        var boldShift = size * 0.04f;
+        var boldShift = size * BoldShift;
         // Make room in the batch, so a long text is not split in the middle of a glyph.
         Rlgl.CheckRenderBatchLimit(Math.Min(text.Length * 4 * passes, 4096));
         Rlgl.SetTexture(tex.Id);
