@@ -59,26 +59,27 @@ public sealed class SceneDrawer : IDisposable
         foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is not null) _order.Add(c);
         var firstScreen = _order.Count;
         foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is null) _order.Add(c);
-        DrawShadowMap(game, world, firstScreen, screenWidth, screenHeight);
+        var light = FirstLight(world);
+        DrawShadowMap(game, world, light, firstScreen, screenWidth, screenHeight);
         for (var i = 0; i < firstScreen; i++)
         {
             var rt = _order[i].TargetTexture!;
             RL.BeginTextureMode(_textures.Target(rt));
-            DrawCamera(world, _order[i], rt.Width, rt.Height, 1f);
+            DrawCamera(world, _order[i], light, rt.Width, rt.Height, 1f);
             RL.EndTextureMode();
         }
         // Screen cameras, at the render scale of the window's resolution (then stretched to fill it).
         var scale = Math.Clamp(float.IsFinite(game.App.RenderScale) ? game.App.RenderScale : 1f, 0.1f, 1f);
         if (scale >= 0.999f)
         {
-            for (var i = firstScreen; i < _order.Count; i++) DrawCamera(world, _order[i], screenWidth, screenHeight, 1f);
+            for (var i = firstScreen; i < _order.Count; i++) DrawCamera(world, _order[i], light, screenWidth, screenHeight, 1f);
         }
         else if (_order.Count > firstScreen)
         {
             var target = ScaledTarget((int)MathF.Max(1, MathF.Round(screenWidth * scale)), (int)MathF.Max(1, MathF.Round(screenHeight * scale)));
             RL.BeginTextureMode(target);
             RL.ClearBackground(Raylib_cs.Color.Black);
-            for (var i = firstScreen; i < _order.Count; i++) DrawCamera(world, _order[i], target.Texture.Width, target.Texture.Height, scale);
+            for (var i = firstScreen; i < _order.Count; i++) DrawCamera(world, _order[i], light, target.Texture.Width, target.Texture.Height, scale);
             RL.EndTextureMode();
             var tex = target.Texture;
             RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -88,12 +89,17 @@ public sealed class SceneDrawer : IDisposable
         if (++_frame % 600 == 0) { _groups.Clear(); _shadows?.Forget(); }
     }
 
-    /// <summary>The shadow map for this frame, from the first enabled light, around the main camera (else the first screen camera).</summary>
-    private void DrawShadowMap(Game game, E.RenderWorld world, int firstScreen, int screenWidth, int screenHeight)
+    /// <summary>The sun of this frame: the first enabled light, or none.</summary>
+    private static E.DirectionalLight? FirstLight(E.RenderWorld world)
+    {
+        foreach (var l in world.Lights) if (l.IsActiveAndEnabled) return l;
+        return null;
+    }
+
+    /// <summary>The shadow map for this frame, from the sun, around the main camera (else the first screen camera).</summary>
+    private void DrawShadowMap(Game game, E.RenderWorld world, E.DirectionalLight? light, int firstScreen, int screenWidth, int screenHeight)
     {
         ShadowCasters = 0;
-        E.DirectionalLight? light = null;
-        foreach (var l in world.Lights) if (l.IsActiveAndEnabled) { light = l; break; }
         var cam = world.MainCamera is { IsActiveAndEnabled: true, TargetTexture: null } main ? main : firstScreen < _order.Count ? _order[firstScreen] : null;
         var wanted = ShadowsAllowed && game.App.Quality.Shadows && _shader.Valid;
         if (!wanted && _shadows is not null) { _shadows.Dispose(); _shadows = null; } // the low preset gives its memory back
@@ -133,7 +139,7 @@ public sealed class SceneDrawer : IDisposable
         return target;
     }
 
-    private void DrawCamera(E.RenderWorld world, E.Camera cam, int fullW, int fullH, float scale)
+    private void DrawCamera(E.RenderWorld world, E.Camera cam, E.DirectionalLight? light, int fullW, int fullH, float scale)
     {
         var (x, y, w, h) = cam.PixelRect;
         if (scale < 1f) (x, y, w, h) = ((int)(x * scale), (int)(y * scale), (int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
@@ -175,8 +181,6 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
         Rlgl.EnableDepthTest();
 
-        E.DirectionalLight? light = null;
-        foreach (var l in world.Lights) if (l.IsActiveAndEnabled) { light = l; break; }
         var lightDir = light is null ? new Vector3(0, -1, 0) : Space.ToRaylib(light.Transform.Forward);
         var lightColor = light is null ? Vector3.Zero : Space.Rgb(light.Color) * light.Intensity;
         var fogRange = settings.Fog ? new Vector2(far * Math.Clamp(settings.FogStart, 0f, 0.999f), far) : Vector2.Zero;
