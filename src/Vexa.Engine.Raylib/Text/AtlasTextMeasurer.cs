@@ -6,8 +6,7 @@ public sealed class AtlasTextMeasurer(GlyphAtlas atlas) : UI.ITextMeasurer
     public float MeasureWidth(ReadOnlySpan<char> text, float size, bool bold, bool italic)
     {
         if (text.IsEmpty) return 0;
-        var s = text.ToString();
-        var w = atlas.Measure(s, size).X;
+        var w = atlas.Measure(text, size).X;
         return bold ? w + size * TextDrawer.BoldShift : w; // bold's second pass stands that much to the right
     }
 

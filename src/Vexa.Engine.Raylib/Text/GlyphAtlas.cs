@@ -69,7 +69,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>Notes the codepoints of a text and rasterises the new ones (no GPU work).</summary>
-    public void Require(string text)
+    public void Require(ReadOnlySpan<char> text)
     {
         foreach (var cp in Codepoints(text))
             if (!IsControl(cp) && _wanted.Add(cp)) _pending.Add(cp);
@@ -180,7 +180,7 @@ public sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>Width and height of a text at a pixel size; lines break at '\n'.</summary>
-    public Vector2 Measure(string text, float size)
+    public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
         Require(text);
         var scale = size / BaseSize;
@@ -194,12 +194,27 @@ public sealed unsafe class GlyphAtlas : IDisposable
         return new Vector2(MathF.Max(widest, line), lines * LineHeight * scale);
     }
 
-    public static IEnumerable<int> Codepoints(string text)
+    /// <summary>The codepoints of a text, without allocating: a surrogate pair as one, a lone surrogate as itself.</summary>
+    public static CodepointEnumerator Codepoints(ReadOnlySpan<char> text) => new(text);
+
+    public ref struct CodepointEnumerator
     {
-        for (var i = 0; i < text.Length; i++)
+        private readonly ReadOnlySpan<char> _text;
+        private int _next;
+
+        public CodepointEnumerator(ReadOnlySpan<char> text) => _text = text;
+
+        public int Current { get; private set; }
+
+        public readonly CodepointEnumerator GetEnumerator() => this;
+
+        public bool MoveNext()
         {
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) { yield return char.ConvertToUtf32(text[i], text[i + 1]); i++; }
-            else yield return text[i];
+            if (_next >= _text.Length) return false;
+            var c = _text[_next++];
+            if (char.IsHighSurrogate(c) && _next < _text.Length && char.IsLowSurrogate(_text[_next])) Current = char.ConvertToUtf32(c, _text[_next++]);
+            else Current = c;
+            return true;
         }
     }
 
