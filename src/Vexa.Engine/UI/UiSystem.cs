@@ -214,8 +214,7 @@ public sealed class UiSystem : EngineSystem
     public IReadOnlyList<UiDrawList> BuildDrawLists()
     {
         var roots = RootCanvases();
-        var ordered = roots.Where(c => !c.IsScreenSpace)
-            .Concat(roots.Where(c => c.IsScreenSpace).Select((c, i) => (c, i)).OrderBy(x => x.c.SortingOrder).ThenBy(x => x.i).Select(x => x.c));
+        var ordered = roots.Where(c => !c.IsScreenSpace).Concat(ScreenCanvasesBottomUp(roots));
         var result = new List<UiDrawList>();
         foreach (var canvas in ordered)
         {
@@ -232,15 +231,17 @@ public sealed class UiSystem : EngineSystem
         return result;
     }
 
+    /// <summary>Screen-space canvases from the bottom up: by sorting order, ties in the order they came (the sort is stable).</summary>
+    private static IEnumerable<Canvas> ScreenCanvasesBottomUp(List<Canvas> roots) =>
+        roots.Where(c => c.IsScreenSpace).OrderBy(c => c.SortingOrder);
+
     // ---------------------------------------------------------------- hit testing
 
     /// <summary>The top-most element under a screen point: screen-space canvases first (highest order first), then world-space ones through <see cref="PointerCamera"/>.</summary>
     public RaycastResult Raycast(Vector2 screen)
     {
         var roots = RootCanvases();
-        var screenCanvases = roots.Where(c => c.IsScreenSpace).Select((c, i) => (c, i))
-            .OrderByDescending(x => x.c.SortingOrder).ThenByDescending(x => x.i).Select(x => x.c);
-        foreach (var canvas in screenCanvases)
+        foreach (var canvas in ScreenCanvasesBottomUp(roots).Reverse())
         {
             var ray = canvas.ScreenRay(screen, null)!.Value;
             if (HitCanvas(canvas, ray) is { IsValid: true } hit) return hit;

@@ -102,4 +102,26 @@ public class HitTestTests
         Assert.Equal([0, 5], ui.DrawLists.Select(d => d.SortingOrder));
         _ = low;
     }
+
+    [Fact]
+    public void Canvases_of_one_sorting_order_stack_in_the_order_they_came()
+    {
+        var images = new List<SceneObject>();
+        var game = TestGames.WithScene(ctx =>
+        {
+            foreach (var name in new[] { "First", "Second", "Third" })
+            {
+                var c = ctx.Create(name).AddComponent<Canvas>();
+                c.SortingOrder = name == "Third" ? -1 : 2;
+                var img = ctx.Centered(name + "Img", c.Transform, new Vector2(200, 200));
+                img.SceneObject.AddComponent<Image>();
+                images.Add(img.SceneObject);
+            }
+        });
+        game.Step(UiTestKit.Frame);
+        var ui = game.Ui();
+        var centre = new Vector2(game.App.ScreenWidth / 2f, game.App.ScreenHeight / 2f);
+        Assert.Same(images[1], ui.Raycast(centre).Object);
+        Assert.Equal(["Third", "First", "Second"], ui.DrawLists.Select(d => d.Canvas.SceneObject.Name));
+    }
 }
