@@ -165,11 +165,7 @@ public sealed class ModelTable : Component
     }
 
     /// <summary>The item a material row marks: the stored index, or the first entry that a model wears for an index outside the list.</summary>
-    private int Worn(List<Material> list, string key)
-    {
-        var stored = Store.GetInt(key, 0);
-        return (uint)stored < (uint)list.Count ? stored : 0;
-    }
+    private int Worn(List<Material> list, string key) => SkinKeys.IndexIn(list.Count, Store.GetInt(key, 0));
 
     /// <summary>An item's click: dresses the shown model with the item and stores its index.</summary>
     public void SetModelMes(SceneObject item, int helmet)

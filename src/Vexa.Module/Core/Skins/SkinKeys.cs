@@ -19,5 +19,8 @@ public static class SkinKeys
         Pick(list, store.GetInt(key, 0));
 
     public static T? Pick<T>(IReadOnlyList<T> list, int index) where T : class =>
-        list.Count == 0 ? null : list[(uint)index < (uint)list.Count ? index : 0];
+        list.Count == 0 ? null : list[IndexIn(list.Count, index)];
+
+    /// <summary>A stored index as it applies to a list of <paramref name="count"/> entries: itself when inside, else 0.</summary>
+    public static int IndexIn(int count, int index) => (uint)index < (uint)count ? index : 0;
 }
