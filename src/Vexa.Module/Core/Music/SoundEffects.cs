@@ -16,7 +16,7 @@ public static class SoundEffects
     {
         float[] notes = [72, 76, 79, 84];
         for (var i = 0; i < notes.Length; i++) b.AddNote(Bell, i * 0.13f, 0.12f, Pitch.Frequency(notes[i]));
-        foreach (var n in new[] { 72f, 76f, 79f, 84f }) b.AddNote(GlassPad with { Gain = 0.5f, Envelope = new Envelope(0.02f, 0.3f, 0.6f, 0.6f) }, 0.55f, 0.7f, Pitch.Frequency(n));
+        foreach (var n in notes) b.AddNote(GlassPad with { Gain = 0.5f, Envelope = new Envelope(0.02f, 0.3f, 0.6f, 0.6f) }, 0.55f, 0.7f, Pitch.Frequency(n));
     });
 
     private static readonly Lazy<AudioClip> _bump = Effect("Bump", 0.45f, b =>
