@@ -25,6 +25,7 @@ public abstract class LogRecorder : GuiComponent
     public static readonly List<string> mWriteTxt = new();
     private static bool _writeFailing;
     private static int _dropped;
+    private static readonly UTF8Encoding Utf8 = new(false);
 
     public string outpath = "";
     private Action<string, string, LogLevel>? _listener;
@@ -71,20 +72,18 @@ public abstract class LogRecorder : GuiComponent
     protected override void Update()
     {
         if (mWriteTxt.Count == 0) return;
-        foreach (var message in mWriteTxt.ToArray())
+        // All that waits in one append: the file opens once a frame, not once a message.
+        var text = string.Concat(mWriteTxt.Select(m => m + "\n"));
+        try
         {
-            try
-            {
-                File.AppendAllText(outpath, message + "\n", new UTF8Encoding(false));
-                mWriteTxt.Remove(message);
-                _writeFailing = false;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                // Stays waiting and is tried again next frame.
-                ReportFailure(ex);
-                return;
-            }
+            File.AppendAllText(outpath, text, Utf8);
+            mWriteTxt.Clear();
+            _writeFailing = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Stays waiting and is tried again next frame.
+            ReportFailure(ex);
         }
     }
 
