@@ -41,23 +41,12 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var view = Viewport.Rect;
         if (!Content.IsAlive()) return (view, view);
         var toView = Content!.LocalToWorld * Viewport.LocalToWorld.Inverted();
-        var r = Content.Rect;
-        Span<Vector2> pts =
-        [
-            P(toView, r.Min), P(toView, new Vector2(r.XMin, r.YMax)), P(toView, r.Max), P(toView, new Vector2(r.XMax, r.YMin)),
-        ];
-        var b = Rect.Bounds(pts);
+        var b = PlaneMaths.Bounds(toView, Content.Rect);
         var pivot = Content.Pivot;
         var min = b.Min; var size = b.Size;
         if (view.Width > size.X) { min.X -= (view.Width - size.X) * pivot.X; size.X = view.Width; }
         if (view.Height > size.Y) { min.Y -= (view.Height - size.Y) * pivot.Y; size.Y = view.Height; }
         return (view, new Rect(min.X, min.Y, size.X, size.Y));
-    }
-
-    private static Vector2 P(in Matrix4x4 m, Vector2 p)
-    {
-        var v = Vector3.Transform(new Vector3(p, 0), m);
-        return new Vector2(v.X, v.Y);
     }
 
     private float GetNormalized(int axis)

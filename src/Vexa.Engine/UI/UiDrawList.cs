@@ -33,11 +33,7 @@ public sealed class UiDrawItem(UiDrawKind kind, Graphic source, Matrix4x4 toPlan
     public TextLayout? Text { get; } = text;
 
     /// <summary>A local point on the canvas plane.</summary>
-    public Vector2 ToPlanePoint(Vector2 local)
-    {
-        var p = Vector3.Transform(new Vector3(local, 0), ToPlane);
-        return new Vector2(p.X, p.Y);
-    }
+    public Vector2 ToPlanePoint(Vector2 local) => PlaneMaths.Point(ToPlane, local);
 
     /// <summary>The rectangle's corners on the canvas plane: bottom-left, top-left, top-right, bottom-right.</summary>
     public Vector2[] PlaneCorners() =>

@@ -191,23 +191,11 @@ public sealed class UiSystem : EngineSystem
             var childClip = clip;
             if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
             {
-                var r = obj.Rect().Rect;
-                Span<Vector2> corners =
-                [
-                    Plane(toPlane, r.Min), Plane(toPlane, new Vector2(r.XMin, r.YMax)),
-                    Plane(toPlane, r.Max), Plane(toPlane, new Vector2(r.XMax, r.YMin)),
-                ];
-                var bounds = Rect.Bounds(corners);
+                var bounds = PlaneMaths.Bounds(toPlane, obj.Rect().Rect);
                 childClip = clip is { } c ? c.Intersect(bounds) : bounds;
             }
             foreach (var child in t.Children) Walk(child, childClip);
         }
-    }
-
-    private static Vector2 Plane(in Matrix4x4 m, Vector2 p)
-    {
-        var v = Vector3.Transform(new Vector3(p, 0), m);
-        return new Vector2(v.X, v.Y);
     }
 
     /// <summary>Builds every canvas's draw list now (the loop does this after the late updates).</summary>
