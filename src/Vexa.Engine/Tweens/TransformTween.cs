@@ -86,10 +86,9 @@ public abstract class TransformTween : Component, ICloneAware
 
     protected override void Update()
     {
-        var dt = Game.Clock.DeltaTime;
-        Factor = Duration <= 0 ? (PlaysForward ? 1f : 0f) : Maths.Clamp01(Factor + _direction * dt / Duration);
+        (Factor, var ended) = TweenProgress.Advance(Factor, PlaysForward, Game.Clock.DeltaTime, Duration);
         Apply();
-        if (PlaysForward ? Factor >= 1f : Factor <= 0f)
+        if (ended)
         {
             Enabled = false;
             Finished.Invoke();

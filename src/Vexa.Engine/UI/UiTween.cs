@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.Tweens;
 
 namespace Vexa.Engine.UI;
 
@@ -74,9 +75,9 @@ public sealed class UiTween : Component, ICloneAware
     {
         if (!IsPlaying) return;
         var dt = IgnoreTimeScale ? Game.Clock.UnscaledDeltaTime : Game.Clock.DeltaTime;
-        Factor = Duration <= 0 ? (_direction > 0 ? 1 : 0) : Math.Clamp(Factor + _direction * dt / Duration, 0f, 1f);
+        (Factor, var ended) = TweenProgress.Advance(Factor, _direction > 0, dt, Duration);
         Apply();
-        if ((_direction > 0 && Factor >= 1) || (_direction < 0 && Factor <= 0))
+        if (ended)
         {
             IsPlaying = false;
             Enabled = false;
