@@ -145,7 +145,7 @@ public sealed class InfoData : Singleton<InfoData>
     [HostMessage]
     public void showErrorCode(string text)
     {
-        var display = Neighbours.All<ISessionDisplay>(Game).OrderBy(d => d.ErrorEndOrder).FirstOrDefault();
+        var display = Neighbours.First<ISessionDisplay>(Game, d => d.ErrorEndOrder);
         display?.EndWithFinalReport();
         Neighbours.Find<IRunTipsPanel>(Game)?.ShowRunTips(text);
     }

@@ -58,7 +58,7 @@ public interface IMusicController
     void playBgMusic();
 }
 
-/// <summary>Finds the neighbours in the loaded scenes.</summary>
+/// <summary>Finds the neighbours in the loaded scenes (the finds never return a destroyed one).</summary>
 public static class Neighbours
 {
     /// <summary>The music controller of the loaded scenes, created (kept across scenes) when there is none.</summary>
@@ -67,4 +67,7 @@ public static class Neighbours
     public static T? Find<T>(Game game) where T : class => game.FindObjectOfType<T>();
 
     public static List<T> All<T>(Game game) where T : class => game.FindObjectsOfType<T>();
+
+    /// <summary>The neighbour that comes first by <paramref name="order"/> (ties in find order), or null.</summary>
+    public static T? First<T>(Game game, Func<T, int> order) where T : class => All<T>(game).OrderBy(order).FirstOrDefault();
 }

@@ -15,10 +15,10 @@ public sealed partial class BLETipsCtrl
         StartRoutine(backToApp(), nameof(backToApp));
         if (CurrentScene == "NetPkScene1")
         {
-            OverlayNeighbours.Live<IHeadToHeadDisplay>(Game).FirstOrDefault()?.showSignalToast();
+            Neighbours.Find<IHeadToHeadDisplay>(Game)?.showSignalToast();
             return;
         }
-        foreach (var display in OverlayNeighbours.Live<IEndableDisplay>(Game)) display.isEndGame = true;
+        foreach (var display in Neighbours.All<IEndableDisplay>(Game)) display.isEndGame = true;
     }
 
     public IEnumerator backToApp()
@@ -58,7 +58,7 @@ public sealed partial class BLETipsCtrl
         if (!string.IsNullOrEmpty(id))
         {
             if (!IsPlainAccountId(id)) Game.Log.Warning(OverlayTexts.ReportNotSent);
-            else if (OverlayNeighbours.Live<IRoomConnection>(Game).FirstOrDefault() is not { } room) Game.Log.Warning(OverlayTexts.NoRoomConnection);
+            else if (Neighbours.Find<IRoomConnection>(Game) is not { } room) Game.Log.Warning(OverlayTexts.NoRoomConnection);
             else
             {
                 Game.Log.Info(OverlayTexts.ReportSent + ProfileText.MaskId(id));

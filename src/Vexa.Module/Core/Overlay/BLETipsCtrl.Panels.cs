@@ -39,7 +39,7 @@ public sealed partial class BLETipsCtrl
 
     public void StartRunBtn()
     {
-        OverlayNeighbours.First<ITreadmillRideDisplay>(Game, d => d.TreadmillOrder)?.StartTreadmillRide();
+        Neighbours.First<ITreadmillRideDisplay>(Game, d => d.TreadmillOrder)?.StartTreadmillRide();
         GameIsBegin = true;
         TreadmillIsOut = true;
         startBtn?.SetActive(false);
@@ -56,7 +56,7 @@ public sealed partial class BLETipsCtrl
         speedPanel?.SetActive(false);
         slopePanel?.SetActive(false);
         speedORSlopePanel?.SetActive(false);
-        OverlayNeighbours.First<ITreadmillRideDisplay>(Game, d => d.TreadmillOrder)?.EndTreadmillRide();
+        Neighbours.First<ITreadmillRideDisplay>(Game, d => d.TreadmillOrder)?.EndTreadmillRide();
         TreadmillIsOut = false;
     }
 

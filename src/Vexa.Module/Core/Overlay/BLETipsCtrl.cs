@@ -168,10 +168,10 @@ public sealed partial class BLETipsCtrl : Component, IStepReadout, IRunTipsPanel
         var scene = CurrentScene;
         if (!Globe.isVRModel && InfoData.Instance.version != 2 && scene != "NetPkScene1")
         {
-            var ride = OverlayNeighbours.First<IRideStartControl>(Game, c => c.StartOrder);
+            var ride = Neighbours.First<IRideStartControl>(Game, c => c.StartOrder);
             if (ride is { isGoReady: true, isStart: false }) ride.canBeginGame();
         }
-        if (scene == "Coaching") OverlayNeighbours.Live<ICoachingReceiver>(Game).FirstOrDefault()?.beginGame();
+        if (scene == "Coaching") Neighbours.Find<ICoachingReceiver>(Game)?.beginGame();
         BLEPanel?.SetActive(false);
     }
 

@@ -52,13 +52,3 @@ public interface IRoomConnection
 {
     void Emit(string eventName, JsonObject data);
 }
-
-internal static class OverlayNeighbours
-{
-    public static T? First<T>(Game game, Func<T, int> order) where T : class =>
-        Neighbours.All<T>(game).Where(IsLive).OrderBy(order).FirstOrDefault();
-
-    public static IEnumerable<T> Live<T>(Game game) where T : class => Neighbours.All<T>(game).Where(IsLive);
-
-    private static bool IsLive<T>(T neighbour) => neighbour is not Component c || c.IsAlive();
-}
