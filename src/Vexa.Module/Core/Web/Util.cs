@@ -30,7 +30,7 @@ public sealed class Util : Singleton<Util>
         {
             var request = Game.Web.GetAsync(url, Timeout, MaxBytes);
             yield return Wait.For(request);
-            var response = request.IsCompletedSuccessfully ? request.Result : WebResponse.NetworkFailure(request.Exception?.GetBaseException().Message ?? "Request failed");
+            var response = request.Response();
             if (response.Error is not null) Game.Log.Info("VexaGetHttpUrl------------>" + response.Error);
             else callback?.Invoke(response.Text);
         }

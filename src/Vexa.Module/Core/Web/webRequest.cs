@@ -46,7 +46,7 @@ public sealed class webRequest : Component
         }
         var request = Game.Web.GetAsync(url, TextureTimeout, MaxImageBytes);
         yield return Wait.For(request);
-        var response = request.IsCompletedSuccessfully ? request.Result : WebResponse.NetworkFailure(request.Exception?.GetBaseException().Message ?? "Request failed");
+        var response = request.Response();
         if (response.Error is not null) { Fail(response.Error); yield break; }
         if (response.Status != 200) { Fail($"HTTP/1.1 {response.Status}: no picture in the answer"); yield break; }
 
