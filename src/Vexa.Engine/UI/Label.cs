@@ -99,9 +99,8 @@ public sealed class Label : Graphic
         var lineHeight = m.LineHeight(FontSize) * (LineSpacing > 0 ? LineSpacing : 1);
         var full = m.MeasureWidth(text, FontSize, Bold, Italic);
         var before = m.MeasureWidth(text.AsSpan(0, index), FontSize, Bold, Italic);
-        var (h, v) = ((int)Alignment % 3, (int)Alignment / 3);
-        var x = h switch { 0 => rect.XMin, 1 => rect.Center.X - full / 2, _ => rect.XMax - full } + before;
-        var top = v switch { 0 => rect.YMax, 1 => rect.Center.Y + lineHeight / 2, _ => rect.YMin + lineHeight };
+        var x = TextLayouter.LineLeft(rect, Alignment, full) + before;
+        var top = TextLayouter.BlockTop(rect, Alignment, lineHeight);
         var width = MathF.Max(1f, FontSize / 14f);
         return new Rect(x, top - lineHeight, width, lineHeight);
     }

@@ -102,14 +102,13 @@ public static class TextLayouter
 
         var height = lines.Sum(l => l.Height);
         var width = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
-        var (hAlign, vAlign) = ((int)s.Alignment % 3, (int)s.Alignment / 3);
-        var top = vAlign switch { 0 => rect.YMax, 1 => rect.Center.Y + height / 2, _ => rect.YMin + height };
+        var top = BlockTop(rect, s.Alignment, height);
 
         var placed = new List<PlacedRun>();
         var y = top;
         foreach (var line in lines)
         {
-            var x = hAlign switch { 0 => rect.XMin, 1 => rect.Center.X - line.Width / 2, _ => rect.XMax - line.Width };
+            var x = LineLeft(rect, s.Alignment, line.Width);
             PlacedRun? pending = null;
             foreach (var a in line.Atoms)
             {
@@ -131,6 +130,22 @@ public static class TextLayouter
         }
         return new TextLayout(placed, lines.Count, width, height);
     }
+
+    /// <summary>Where a line of a width starts in the rectangle by the alignment's column.</summary>
+    internal static float LineLeft(Rect rect, TextAnchor alignment, float width) => ((int)alignment % 3) switch
+    {
+        0 => rect.XMin,
+        1 => rect.Center.X - width / 2,
+        _ => rect.XMax - width,
+    };
+
+    /// <summary>Where lines of a total height start from the top in the rectangle by the alignment's row.</summary>
+    internal static float BlockTop(Rect rect, TextAnchor alignment, float height) => ((int)alignment / 3) switch
+    {
+        0 => rect.YMax,
+        1 => rect.Center.Y + height / 2,
+        _ => rect.YMin + height,
+    };
 
     private static List<Line> BreakLines(List<TextRun> runs, float maxWidth, TextSettings s, ITextMeasurer m)
     {
