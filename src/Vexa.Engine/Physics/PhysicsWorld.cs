@@ -67,10 +67,11 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (c.Body is not null) { c.Body.Colliders.Add(c); c.Body.InertiaDirty = true; }
     }
 
-    /// <summary>The nearest enabled body above a collider; meshes and character controllers never join one.</summary>
-    private static Rigidbody? FindBody(Collider c) =>
-        c.Kind == ShapeKind.Mesh || c is CharacterController ? null
-        : c.GetComponentInParent<Rigidbody>() is { IsActiveAndEnabled: true } b ? b : null;
+    /// <summary>The body a collider joins; meshes and character controllers never join one.</summary>
+    private static Rigidbody? FindBody(Collider c) => c.Kind == ShapeKind.Mesh || c is CharacterController ? null : BodyAbove(c);
+
+    /// <summary>The nearest body on the component's object or above it, if it is enabled.</summary>
+    private static Rigidbody? BodyAbove(Component c) => c.GetComponentInParent<Rigidbody>() is { IsActiveAndEnabled: true } b ? b : null;
 
     internal void RemoveCollider(Collider c)
     {
@@ -132,7 +133,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         foreach (var w in _wheels)
         {
-            w.Body = w.GetComponentInParent<Rigidbody>() is { IsActiveAndEnabled: true } b ? b : null;
+            w.Body = BodyAbove(w);
             w.Body?.Wheels.Add(w);
         }
     }
