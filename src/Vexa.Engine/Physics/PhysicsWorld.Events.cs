@@ -70,23 +70,32 @@ public sealed partial class PhysicsWorld
             var isNew = !_contactPairs.ContainsKey(key);
             pair = new Pair { A = c.A, B = c.B, Stamp = StepCount, Point = c.Point, Normal = c.Normal, RelativeVelocity = RelativeVelocity(c) };
             _contactPairs[key] = pair;
-            var kind = isNew ? EventKind.CollisionEnter : EventKind.CollisionStay;
-            _events.Add(new PendingEvent(kind, c.A, c.B, c.Point, c.Normal, -pair.RelativeVelocity));
-            _events.Add(new PendingEvent(kind, c.B, c.A, c.Point, -c.Normal, pair.RelativeVelocity));
+            QueueBothSides(isNew ? EventKind.CollisionEnter : EventKind.CollisionStay, pair);
         }
         EndStale(_contactPairs, EventKind.CollisionExit);
+    }
+
+    /// <summary>Queues an event of a pair for both its colliders: each hears the other, with the normal and velocity seen from its side.</summary>
+    private void QueueBothSides(EventKind kind, in Pair p)
+    {
+        _events.Add(new PendingEvent(kind, p.A, p.B, p.Point, p.Normal, -p.RelativeVelocity));
+        _events.Add(new PendingEvent(kind, p.B, p.A, p.Point, -p.Normal, p.RelativeVelocity));
     }
 
     private void EndStale(Dictionary<long, Pair> pairs, EventKind exit)
     {
         _stale.Clear();
         foreach (var (key, p) in pairs) if (p.Stamp != StepCount) _stale.Add(key);
+        EndListed(pairs, exit);
+    }
+
+    /// <summary>Ends the pairs whose keys are in the stale list: they leave the table and both sides hear the exit.</summary>
+    private void EndListed(Dictionary<long, Pair> pairs, EventKind exit)
+    {
         foreach (var key in _stale)
         {
-            var p = pairs[key];
+            QueueBothSides(exit, pairs[key]);
             pairs.Remove(key);
-            _events.Add(new PendingEvent(exit, p.A, p.B, p.Point, p.Normal, -p.RelativeVelocity));
-            _events.Add(new PendingEvent(exit, p.B, p.A, p.Point, -p.Normal, p.RelativeVelocity));
         }
     }
 
@@ -102,13 +111,7 @@ public sealed partial class PhysicsWorld
     {
         _stale.Clear();
         foreach (var (key, p) in pairs) if (p.A == c || p.B == c) _stale.Add(key);
-        foreach (var key in _stale)
-        {
-            var p = pairs[key];
-            pairs.Remove(key);
-            _events.Add(new PendingEvent(exit, p.A, p.B, p.Point, p.Normal, -p.RelativeVelocity));
-            _events.Add(new PendingEvent(exit, p.B, p.A, p.Point, -p.Normal, p.RelativeVelocity));
-        }
+        EndListed(pairs, exit);
     }
 
     private void DispatchEvents()
