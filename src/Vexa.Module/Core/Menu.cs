@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Vexa.Module.Core.Scenes;
 
 namespace Vexa.Module.Core;
 
@@ -27,7 +28,7 @@ public sealed class Menu : Component
 
     private static readonly Dictionary<string, string> ModeIds = new(StringComparer.Ordinal)
     {
-        ["main"] = "51", ["lobbyRoom"] = "52", ["RaceTrack4"] = "53", ["RaceTrack5"] = "54",
+        [SceneNames.MenuMain] = "51", [SceneNames.MenuLobbyRoom] = "52", [SceneNames.RaceTrack4] = "53", [SceneNames.RaceTrack5] = "54",
     };
 
     protected override void Awake()
@@ -45,7 +46,7 @@ public sealed class Menu : Component
     {
         Globe.loadSceneName = name;
         if (ModeIds.TryGetValue(name, out var mode)) Globe.modeId = mode;
-        Game.Scenes.Load(Scenes.SceneNames.Loading);
+        Game.Scenes.Load(SceneNames.Loading);
     }
 
     public void changeToVR()
@@ -88,7 +89,7 @@ public sealed class Menu : Component
         {
             Game.Log.Info("set error");
         }
-        Globe.loadSceneName = "lobbyRoom";
+        Globe.loadSceneName = SceneNames.MenuLobbyRoom;
         Game.Scenes.Load("loading");
     }
 
@@ -109,7 +110,7 @@ public sealed class Setting : Component
     public SceneObject? settingsPanel;
     public SceneObject? helpPanel;
 
-    public void backToMenu() => Game.Scenes.Load(Scenes.SceneNames.Menu);
+    public void backToMenu() => Game.Scenes.Load(SceneNames.Menu);
 
     public void clickBasicBtn()
     {
