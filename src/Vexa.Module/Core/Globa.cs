@@ -53,6 +53,15 @@ public sealed partial class Globa : Component
     private string CallText(string method, params string[] args) =>
         Host.CallText(method, args) ?? throw new HostCallException(method + " gave no answer");
 
+    /// <summary>An answer that must be an integer text; anything else throws.</summary>
+    private int CallInt(string method, params string[] args)
+    {
+        var text = CallText(method, args);
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw new FormatException($"{method} answered \"{text}\"");
+    }
+
     // ---- calls to the host ----
 
     /// <summary>The session profile JSON; the built-in default profile when the call fails.</summary>
@@ -98,10 +107,7 @@ public sealed partial class Globa : Component
         if (info.version != 0) return info.maxLevel;
         try
         {
-            var text = CallText("getMaxForceLevel", "0");
-            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var max)
-                ? max
-                : throw new FormatException($"getMaxForceLevel answered \"{text}\"");
+            return CallInt("getMaxForceLevel", "0");
         }
         catch (Exception ex)
         {
@@ -227,10 +233,7 @@ public sealed partial class Globa : Component
     {
         try
         {
-            var text = CallText("startSport");
-            return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
-                ? (true, v)
-                : throw new FormatException($"startSport answered \"{text}\"");
+            return (true, CallInt("startSport"));
         }
         catch (Exception ex)
         {
