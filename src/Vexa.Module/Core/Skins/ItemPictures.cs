@@ -16,43 +16,31 @@ public static class ItemPictures
     private static readonly Color Card = new(0.8f, 0.84f, 0.9f);
     private static readonly Color Ink = new(0.16f, 0.17f, 0.2f);
 
-    public static Sprite Of(ItemShape shape, Color color, string name)
+    public static Sprite Of(ItemShape shape, Color color, string name) => Paint(name, (u, v) =>
+    {
+        var ink = Inside(shape, u, v);
+        if (ink == 1) return Shade(color, v);
+        if (ink == 2) return Ink;
+        return RoundedBox(u, v, 0.04f, 0.16f) ? Card : Color.Clear;
+    });
+
+    /// <summary>A rounded frame in the accent colour that marks the chosen item.</summary>
+    public static Sprite Frame(Color accent) => Paint("ItemFrame", (u, v) =>
+        RoundedBox(u, v, 0.0f, 0.18f) && !RoundedBox(u, v, 0.06f, 0.14f) ? accent : Color.Clear);
+
+    /// <summary>A picture of <see cref="Size"/> pixels, each coloured by its centre's place (u, v in 0..1).</summary>
+    private static Sprite Paint(string name, Func<float, float, Color> colourAt)
     {
         var t = new Texture(Size, Size) { Name = name };
         var pixels = new byte[Size * Size * 4];
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
             {
-                var u = (x + 0.5f) / Size;
-                var v = (y + 0.5f) / Size;
-                var c = Color.Clear;
-                if (RoundedBox(u, v, 0.04f, 0.16f)) c = Card;
-                var ink = Inside(shape, u, v);
-                if (ink == 1) c = Shade(color, v);
-                else if (ink == 2) c = Ink;
                 var i = (y * Size + x) * 4;
-                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = c.ToBytes();
+                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = colourAt((x + 0.5f) / Size, (y + 0.5f) / Size).ToBytes();
             }
         t.SetPixels(pixels);
         return new Sprite(t) { Name = name };
-    }
-
-    /// <summary>A rounded frame in the accent colour that marks the chosen item.</summary>
-    public static Sprite Frame(Color accent)
-    {
-        var t = new Texture(Size, Size) { Name = "ItemFrame" };
-        var pixels = new byte[Size * Size * 4];
-        for (var y = 0; y < Size; y++)
-            for (var x = 0; x < Size; x++)
-            {
-                var u = (x + 0.5f) / Size;
-                var v = (y + 0.5f) / Size;
-                var c = RoundedBox(u, v, 0.0f, 0.18f) && !RoundedBox(u, v, 0.06f, 0.14f) ? accent : Color.Clear;
-                var i = (y * Size + x) * 4;
-                (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = c.ToBytes();
-            }
-        t.SetPixels(pixels);
-        return new Sprite(t) { Name = "ItemFrame" };
     }
 
     private static Color Shade(Color c, float v)
