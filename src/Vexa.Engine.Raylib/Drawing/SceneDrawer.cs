@@ -287,8 +287,9 @@ public sealed class SceneDrawer : IDisposable
             var size = _text.Measure(tm.Text, TextPenSize);
             var perPixel = tm.LineHeight / _text.Atlas.LineHeight * (GlyphAtlas.BaseSize / TextPenSize);
             var left = -tm.Pivot.X * size.X; var top = (1 - tm.Pivot.Y) * size.Y;
-            _text.DrawMapped(tm.Text, TextPenSize, Space.ToRaylib(tm.Color), false, false,
-                p => Space.ToRaylib(Vector3.Transform(new Vector3((left + p.X) * perPixel, (top - p.Y) * perPixel, 0), ltw)));
+            // Pen (x, y) to the object's plane: ((left + x) * perPixel, (top - y) * perPixel).
+            var penToLocal = Matrix4x4.CreateScale(perPixel, -perPixel, 1) * Matrix4x4.CreateTranslation(left * perPixel, top * perPixel, 0);
+            _text.DrawMapped(tm.Text, TextPenSize, Space.ToRaylib(tm.Color), false, false, Space.ToRaylib(penToLocal * ltw));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableBackfaceCulling();
             return;

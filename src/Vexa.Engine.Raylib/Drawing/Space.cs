@@ -12,6 +12,9 @@ public static class Space
 
     public static Vector3 ToRaylib(Vector3 p) => new(p.X, p.Y, -p.Z);
 
+    /// <summary>A row-vector matrix that ends in engine world space, ending in Raylib's instead.</summary>
+    public static Matrix4x4 ToRaylib(in Matrix4x4 toWorld) => toWorld * Mirror;
+
     /// <summary>An engine local-to-world matrix as a Raylib model matrix.</summary>
     public static Matrix4x4 ModelMatrix(Matrix4x4 localToWorld) => Matrix4x4.Transpose(localToWorld * Mirror);
 

@@ -4,8 +4,8 @@ namespace Vexa.Engine.Raylib.Text;
 
 /// <summary>
 /// Draws text from the glyph atlas as textured quads. Glyphs are laid out in a pen space (x right,
-/// y down, pixels at the given size); a mapping takes pen points to the screen (Raylib's top-left
-/// pixels) or into the 3D world.
+/// y down, pixels at the given size); a matrix (row-vector form) takes pen points to the screen
+/// (Raylib's top-left pixels) or into the 3D world.
 /// </summary>
 public sealed class TextDrawer
 {
@@ -20,19 +20,19 @@ public sealed class TextDrawer
 
     /// <summary>Draws on the screen from a top-left corner.</summary>
     public void Draw(string text, Vector2 topLeft, float size, Raylib_cs.Color tint, bool bold = false, bool italic = false) =>
-        Emit(text, size, tint, bold, italic, p => new Vector3(topLeft + p, 0), flat: true);
+        Emit(text, size, tint, bold, italic, Matrix4x4.CreateTranslation(topLeft.X, topLeft.Y, 0), flat: true);
 
     /// <summary>
-    /// Draws in Raylib's world space: <paramref name="toWorld"/> takes pen points (pixels at
+    /// Draws in Raylib's world space: <paramref name="penToWorld"/> takes pen points (pixels at
     /// <paramref name="size"/>, y down from the text's top-left) to world points.
     /// </summary>
-    public void DrawMapped(string text, float size, Raylib_cs.Color tint, bool bold, bool italic, Func<Vector2, Vector3> toWorld) =>
-        Emit(text, size, tint, bold, italic, toWorld, flat: false);
+    public void DrawMapped(string text, float size, Raylib_cs.Color tint, bool bold, bool italic, in Matrix4x4 penToWorld) =>
+        Emit(text, size, tint, bold, italic, penToWorld, flat: false);
 
     /// <summary>Width and height in pixels at a size.</summary>
     public Vector2 Measure(string text, float size) => _atlas.Measure(text, size);
 
-    private void Emit(string text, float size, Raylib_cs.Color tint, bool bold, bool italic, Func<Vector2, Vector3> map, bool flat)
+    private void Emit(string text, float size, Raylib_cs.Color tint, bool bold, bool italic, in Matrix4x4 map, bool flat)
     {
         if (text.Length == 0 || size <= 0) return;
         _atlas.Require(text);
@@ -63,10 +63,10 @@ public sealed class TextDrawer
                     float top = (baseline - y0) * slant, bottom = (baseline - y1) * slant;
                     float u0 = g.Source.X / tex.Width, v0 = g.Source.Y / tex.Height;
                     float u1 = (g.Source.X + g.Source.Width) / tex.Width, v1 = (g.Source.Y + g.Source.Height) / tex.Height;
-                    Vertex(map(new(x0 + top, y0)), u0, v0, flat);
-                    Vertex(map(new(x0 + bottom, y1)), u0, v1, flat);
-                    Vertex(map(new(x1 + bottom, y1)), u1, v1, flat);
-                    Vertex(map(new(x1 + top, y0)), u1, v0, flat);
+                    Vertex(Vector3.Transform(new Vector3(x0 + top, y0, 0), map), u0, v0, flat);
+                    Vertex(Vector3.Transform(new Vector3(x0 + bottom, y1, 0), map), u0, v1, flat);
+                    Vertex(Vector3.Transform(new Vector3(x1 + bottom, y1, 0), map), u1, v1, flat);
+                    Vertex(Vector3.Transform(new Vector3(x1 + top, y0, 0), map), u1, v0, flat);
                 }
                 pen.X += g.Advance * scale;
             }

@@ -27,6 +27,8 @@ public sealed class UiDrawer
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rect? scissor = null;
+        // The plane's pixels (origin bottom left) to Raylib's (origin top left): (x, height - y).
+        var planeToScreen = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(0, screenHeight, 0);
         foreach (var list in ui.DrawLists)
         {
             if (!list.IsScreenSpace) continue;
@@ -40,7 +42,7 @@ public sealed class UiDrawer
                     scissor = item.Clip;
                 }
                 if (item.Kind == UiDrawKind.Image)
-                    Triangles(item, p => new Vector3(p.X, screenHeight - p.Y, 0), flat: true);
+                    Triangles(item, planeToScreen, flat: true);
                 else if (item.Text is { } layout)
                     foreach (var run in layout.Runs)
                     {
@@ -62,24 +64,25 @@ public sealed class UiDrawer
         {
             if (list.IsScreenSpace) continue;
             if (!any) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); Rlgl.DisableDepthMask(); any = true; }
-            var toWorld = list.PlaneToWorld;
-            Vector3 Map(Vector2 p) => Space.ToRaylib(Vector3.Transform(new Vector3(p, 0), toWorld));
+            var toWorld = Space.ToRaylib(list.PlaneToWorld);
             foreach (var item in list.Items)
             {
-                if (item.Kind == UiDrawKind.Image) Triangles(item, Map, flat: false);
+                if (item.Kind == UiDrawKind.Image) Triangles(item, toWorld, flat: false);
                 else if (item.Text is { } layout)
                     foreach (var run in layout.Runs)
                     {
+                        // Pen (x, y) to the plane: (left + x, top - y) from the run's top-left corner.
                         var tl = item.ToPlanePoint(run.Position);
-                        _text.DrawMapped(run.Text, run.Size * item.PlaneScale, Space.ToRaylib(run.Color), run.Bold, run.Italic,
-                            pen => Map(new Vector2(tl.X + pen.X, tl.Y - pen.Y)));
+                        var penToPlane = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(tl.X, tl.Y, 0);
+                        _text.DrawMapped(run.Text, run.Size * item.PlaneScale, Space.ToRaylib(run.Color), run.Bold, run.Italic, penToPlane * toWorld);
                     }
             }
         }
         if (any) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); Rlgl.EnableBackfaceCulling(); }
     }
 
-    private void Triangles(UiDrawItem item, Func<Vector2, Vector3> map, bool flat)
+    /// <summary>An image's triangles; <paramref name="planeToRaylib"/> takes its canvas plane to the screen or Raylib's world.</summary>
+    private void Triangles(UiDrawItem item, in Matrix4x4 planeToRaylib, bool flat)
     {
         var tris = item.Triangles;
         if (tris.Count < 3) return;
@@ -95,7 +98,7 @@ public sealed class UiDrawer
             for (var k = 0; k < 4; k++)
             {
                 var v = tris[i + Math.Min(k, 2)];
-                var p = map(item.ToPlanePoint(v.Position));
+                var p = Vector3.Transform(new Vector3(item.ToPlanePoint(v.Position), 0), planeToRaylib);
                 Rlgl.TexCoord2f(v.Uv.X, flip ? 1f - v.Uv.Y : v.Uv.Y);
                 if (flat) Rlgl.Vertex2f(p.X, p.Y); else Rlgl.Vertex3f(p.X, p.Y, p.Z);
             }
