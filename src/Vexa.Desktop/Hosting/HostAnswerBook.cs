@@ -22,7 +22,7 @@ public sealed class HostAnswerBook : IHostAnswers
 
     public HostAnswerBook(string profileText, IReadOnlyDictionary<string, IReadOnlyList<HostAnswer>>? overrides = null)
     {
-        _answers[HostDefaults.InitInfo] = new Queue<HostAnswer>([HostAnswer.Of(profileText)]);
+        SetProfile(profileText);
         foreach (var (method, answer) in HostDefaults.Answers) _answers[method] = new Queue<HostAnswer>([answer]);
         foreach (var (method, list) in overrides ?? new Dictionary<string, IReadOnlyList<HostAnswer>>())
             _answers[method] = new Queue<HostAnswer>(list);
