@@ -33,11 +33,7 @@ internal sealed class Lifecycle
     {
         var list = new List<Component>();
         Collect(root, list, requireActive: running, isRoot: true);
-        if (running)
-        {
-            foreach (var c in list) if (!c.IsDestroyed && c.SceneObject.IsRunning) Wake(c);
-            foreach (var c in list) if (!c.IsDestroyed && c.Enabled && !c.EnableCalled && c.SceneObject.IsRunning) EnableNow(c);
-        }
+        if (running) WakeThenEnable(list);
         else
         {
             foreach (var c in list) if (c.EnableCalled) DisableNow(c);
@@ -50,6 +46,12 @@ internal sealed class Lifecycle
         scene.IsRunning = true;
         var list = new List<Component>();
         foreach (var root in scene.RootList.ToArray()) Collect(root, list, requireActive: true);
+        WakeThenEnable(list);
+    }
+
+    /// <summary>Wakes the running components of a list, then enables those switched on: every wake before any enable.</summary>
+    private void WakeThenEnable(List<Component> list)
+    {
         foreach (var c in list) if (!c.IsDestroyed && c.SceneObject.IsRunning) Wake(c);
         foreach (var c in list) if (!c.IsDestroyed && c.Enabled && !c.EnableCalled && c.SceneObject.IsRunning) EnableNow(c);
     }
