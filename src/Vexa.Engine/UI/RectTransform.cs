@@ -84,10 +84,15 @@ public sealed class RectTransform : Component
         get
         {
             var size = Size;
-            var pivot = DrivingCanvas() is not null ? new Vector2(0.5f, 0.5f) : _pivot;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            return AroundPivot(size, DrivingCanvas() is not null ? CanvasPivot : _pivot);
         }
     }
+
+    /// <summary>A driven root canvas is centred on the screen.</summary>
+    private static readonly Vector2 CanvasPivot = new(0.5f, 0.5f);
+
+    /// <summary>A rectangle of a size in its own space, with the pivot at the origin.</summary>
+    private static Rect AroundPivot(Vector2 size, Vector2 pivot) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
     /// <summary>The nearest rectangle above this one, if any.</summary>
     public RectTransform? ParentRect
@@ -135,8 +140,7 @@ public sealed class RectTransform : Component
         if (DrivingCanvas() is { } canvas)
         {
             canvas.DriveRootTransform();
-            var cs = canvas.CanvasSize;
-            return new Rect(-cs.X / 2, -cs.Y / 2, cs.X, cs.Y);
+            return AroundPivot(canvas.CanvasSize, CanvasPivot);
         }
         var pr = parentRect ?? default;
         var lp = Transform.LocalPosition;
@@ -147,8 +151,7 @@ public sealed class RectTransform : Component
         if (!_hasWritten || want.X != lp.X || want.Y != lp.Y) Transform.LocalPosition = new Vector3(want.X, want.Y, lp.Z);
         _written = want;
         _hasWritten = true;
-        var size = pr.Size * (_anchorMax - _anchorMin) + _sizeDelta;
-        return new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
+        return AroundPivot(pr.Size * (_anchorMax - _anchorMin) + _sizeDelta, _pivot);
     }
 
     /// <summary>Syncs every rectangle from the root down to this one, so world queries are current.</summary>
