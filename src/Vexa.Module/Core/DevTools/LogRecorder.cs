@@ -71,19 +71,23 @@ public abstract class LogRecorder : GuiComponent
 
     protected override void Update()
     {
-        if (mWriteTxt.Count == 0) return;
-        // All that waits in one append: the file opens once a frame, not once a message.
-        var text = string.Concat(mWriteTxt.Select(m => m + "\n"));
+        // One open, write and close a message, in order; a message leaves the queue only once it is in the
+        // file, so a failing write loses nothing and repeats nothing.
+        var written = 0;
         try
         {
-            File.AppendAllText(outpath, text, Utf8);
-            mWriteTxt.Clear();
+            for (; written < mWriteTxt.Count; written++)
+                File.AppendAllText(outpath, mWriteTxt[written] + "\n", Utf8);
             _writeFailing = false;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Stays waiting and is tried again next frame.
+            // The rest stays waiting and is tried again next frame.
             ReportFailure(ex);
+        }
+        finally
+        {
+            mWriteTxt.RemoveRange(0, written);
         }
     }
 
