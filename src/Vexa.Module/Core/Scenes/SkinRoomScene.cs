@@ -229,11 +229,7 @@ public static class SkinRoomScene
 
     private static void FillLists(ModelTable t)
     {
-        t.manBike_caps = SkinMaterials.Of(SkinCatalog.ManBikeCaps, "manBike_caps");
-        t.womanBikes = SkinMaterials.Of(SkinCatalog.WomanBikes, "womanBikes");
-        t.womanBike_caps = SkinMaterials.Of(SkinCatalog.WomanBikeCaps, "womanBike_caps");
-        t.boats = SkinMaterials.Of(SkinCatalog.Boats, "boats");
-        t.runs = SkinMaterials.Of(SkinCatalog.Runs, "runs");
+        (t.manBike_caps, t.womanBikes, t.womanBike_caps, t.boats, t.runs) = SkinMaterials.Lists();
         t.manBikes_ima = Pictures(SkinCatalog.ManBikes, i => i == 0 ? ItemShape.Jacket : ItemShape.Jersey);
         t.manBike_caps_ima = Pictures(SkinCatalog.ManBikeCaps, _ => ItemShape.Helmet);
         t.womanBikes_ima = Pictures(SkinCatalog.WomanBikes, _ => ItemShape.Jacket);

@@ -48,11 +48,7 @@ public sealed class MaterialTable : Component
     {
         if (Exists(ctx.Game)) return null;
         var table = ctx.Create(ObjectName).AddComponent<MaterialTable>();
-        table.manBike_caps = SkinMaterials.Of(SkinCatalog.ManBikeCaps, "manBike_caps");
-        table.womanBikes = SkinMaterials.Of(SkinCatalog.WomanBikes, "womanBikes");
-        table.womanBike_caps = SkinMaterials.Of(SkinCatalog.WomanBikeCaps, "womanBike_caps");
-        table.boats = SkinMaterials.Of(SkinCatalog.Boats, "boats");
-        table.runs = SkinMaterials.Of(SkinCatalog.Runs, "runs");
+        (table.manBike_caps, table.womanBikes, table.womanBike_caps, table.boats, table.runs) = SkinMaterials.Lists();
         return table;
     }
 
