@@ -126,7 +126,7 @@ public sealed class ImmediateGui : EngineSystem
     private GuiRect Next(string text, bool control)
     {
         var width = MeasureText(text) + (control ? 2 * Padding : 0);
-        var height = control ? LineHeight + 4 : LineHeight * Math.Max(1, text.Count(c => c == '\n') + 1);
+        var height = control ? LineHeight + 4 : LineHeight * (text.AsSpan().Count('\n') + 1);
         var r = new GuiRect(_layoutX, _layoutY, _horizontal ? width : Math.Max(width, Game.App.ScreenWidth - _layoutX), height);
         if (_horizontal) { _layoutX += width + 4; _rowHeight = Math.Max(_rowHeight, height); }
         else _layoutY += height;
