@@ -109,7 +109,7 @@ public sealed class SceneDrawer : IDisposable
             if (_instanced.Valid) _instanced.SetShadows(null, default, 0, 1);
             return;
         }
-        var volume = ShadowVolume.Fit(cam.Transform.Position, cam.Transform.Forward, cam.FieldOfView, cam.Aspect,
+        var volume = ShadowVolume.Fit(cam.Transform.Position, cam.Transform.Forward, cam.DrawnFieldOfView, cam.Aspect,
             MathF.Min(ShadowPass.Distance, cam.EffectiveFar), light.Transform.Forward, ShadowPass.Resolution, ShadowPass.Reach);
         var lightViewProj = pass.Render(world.Renderers, volume, screenWidth, screenHeight);
         ShadowCasters = pass.Casters;
@@ -177,7 +177,7 @@ public sealed class SceneDrawer : IDisposable
         var eye = Space.ToRaylib(cam.Transform.Position);
         var forward = Space.ToRaylib(cam.Transform.Forward);
         var up = Space.ToRaylib(cam.Transform.Up);
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(Math.Clamp(cam.FieldOfView, 1f, 179f) * Rotations.Deg2Rad, (float)w / h, cam.NearClip, far));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.DrawnFieldOfView * Rotations.Deg2Rad, (float)w / h, cam.NearClip, far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
         Rlgl.EnableDepthTest();
 

@@ -29,6 +29,8 @@ public sealed class Camera : Component, UI.IPointerCamera
 {
     /// <summary>Vertical field of view in degrees.</summary>
     public float FieldOfView { get; set; } = 60f;
+    /// <summary>The field of view the camera draws and casts rays with: <see cref="FieldOfView"/> kept within 1 to 179 degrees.</summary>
+    public float DrawnFieldOfView => Math.Clamp(FieldOfView, 1f, 179f);
     public float NearClip { get; set; } = 0.3f;
     public float FarClip { get; set; } = 1000f;
     private float _depth;
@@ -72,7 +74,7 @@ public sealed class Camera : Component, UI.IPointerCamera
 
     /// <summary>Camera space to clip space, depth 0 at the near plane and 1 at the far one.</summary>
     public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(Math.Clamp(FieldOfView, 1f, 179f) * Rotations.Deg2Rad, aspect, NearClip, EffectiveFar);
+        Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(DrawnFieldOfView * Rotations.Deg2Rad, aspect, NearClip, EffectiveFar);
 
     public Matrix4x4 ViewProjection => ViewMatrix * ProjectionMatrix(Aspect);
 
@@ -99,7 +101,7 @@ public sealed class Camera : Component, UI.IPointerCamera
         var r = PixelRect;
         var nx = r.Width > 0 ? (screen.X - r.X) / r.Width * 2 - 1 : 0;
         var ny = r.Height > 0 ? (screen.Y - r.Y) / r.Height * 2 - 1 : 0;
-        var tan = MathF.Tan(Math.Clamp(FieldOfView, 1f, 179f) * Rotations.Deg2Rad / 2);
+        var tan = MathF.Tan(DrawnFieldOfView * Rotations.Deg2Rad / 2);
         var local = new Vector3(nx * tan * Aspect, ny * tan, 1);
         var dir = Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
         return new Ray(Transform.Position + dir * NearClip, dir);
