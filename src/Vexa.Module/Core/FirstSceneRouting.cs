@@ -1,3 +1,5 @@
+using Vexa.Module.Core.Scenes;
+
 namespace Vexa.Module.Core;
 
 /// <summary>What the first-scene routing chose.</summary>
@@ -21,7 +23,7 @@ public readonly record struct Route(RouteKind Kind, string? Scene = null);
 /// </summary>
 public static class FirstSceneRouting
 {
-    public const string FreeBoatRace = "FreeBoatRace";
+    public const string FreeBoatRace = SceneNames.FreeBoatRace;
 
     private static readonly Dictionary<string, string> Version0 = BuildVersion0();
 
@@ -29,19 +31,19 @@ public static class FirstSceneRouting
     {
         var rows = new (string Scene, string[] Codes)[]
         {
-            ("SceneHome", ["1", "16"]),
-            ("VrSceneHome", ["2", "17", "22", "35"]),
-            ("ChoseCoachingModel", ["3", "20", "25", "33"]),
-            ("BoatSceneHome", ["4"]),
-            ("VrBoatSceneHome", ["5"]),
-            ("RunSceneHome", ["6", "7", "9", "29", "37"]),
-            ("Lobby", ["8", "18", "23", "34"]),
-            ("VrRunSceneHome", ["10", "26", "38"]),
-            ("MotionLobby", ["11", "13", "14", "15", "19", "24", "28", "31", "36"]),
+            (SceneNames.SceneHome, ["1", "16"]),
+            (SceneNames.VrSceneHome, ["2", "17", "22", "35"]),
+            (SceneNames.ChoseCoachingModel, ["3", "20", "25", "33"]),
+            (SceneNames.BoatSceneHome, ["4"]),
+            (SceneNames.VrBoatSceneHome, ["5"]),
+            (SceneNames.RunSceneHome, ["6", "7", "9", "29", "37"]),
+            (SceneNames.Lobby, ["8", "18", "23", "34"]),
+            (SceneNames.VrRunSceneHome, ["10", "26", "38"]),
+            (SceneNames.MotionLobby, ["11", "13", "14", "15", "19", "24", "28", "31", "36"]),
             (FreeBoatRace, ["12"]),
-            ("BoatRace 5", ["27"]),
-            ("prefabsXuanze", ["30"]),
-            ("DsicoScene", ["39"]),
+            (SceneNames.BoatRace5, ["27"]),
+            (SceneNames.PrefabsXuanze, ["30"]),
+            (SceneNames.DsicoScene, ["39"]),
         };
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (scene, codes) in rows) foreach (var code in codes) table.Add(code, scene);
@@ -51,12 +53,12 @@ public static class FirstSceneRouting
     /// <summary>Version 1 by scene type (1..6): the scene for bikes and ellipticals, for rowers, and for hula hoops, steppers and treadmills; null is unsupported.</summary>
     private static readonly (string? Cycle, string? Boat, string? Run)[] Version1 =
     [
-        ("SceneHome", "BoatSceneHome", "RunSceneHome"),
-        ("Lobby", null, null),
-        ("MotionLobby", FreeBoatRace, "MotionLobby"),
-        ("ChoseCoachingModel", null, null),
-        ("VrSceneHome", "VrBoatSceneHome", "VrRunSceneHome"),
-        (null, "BoatRace 5", null),
+        (SceneNames.SceneHome, SceneNames.BoatSceneHome, SceneNames.RunSceneHome),
+        (SceneNames.Lobby, null, null),
+        (SceneNames.MotionLobby, FreeBoatRace, SceneNames.MotionLobby),
+        (SceneNames.ChoseCoachingModel, null, null),
+        (SceneNames.VrSceneHome, SceneNames.VrBoatSceneHome, SceneNames.VrRunSceneHome),
+        (null, SceneNames.BoatRace5, null),
     ];
 
     /// <param name="sceneCode">The scene code as decimal text (<see cref="Globe.sceneType"/>), used by version 0.</param>
@@ -64,7 +66,7 @@ public static class FirstSceneRouting
     {
         if (version == 0)
         {
-            var scene = Version0.GetValueOrDefault(sceneCode, "SceneHome");
+            var scene = Version0.GetValueOrDefault(sceneCode, SceneNames.SceneHome);
             return scene == FreeBoatRace ? new Route(RouteKind.FreeBoatRace) : new Route(RouteKind.Scene, scene);
         }
         if (version == 1)
@@ -87,9 +89,9 @@ public static class FirstSceneRouting
         }
         return scenseType switch
         {
-            1 => new Route(RouteKind.Scene, "RunSceneHome"),
-            3 => new Route(RouteKind.Scene, "MotionLobby"),
-            5 => new Route(RouteKind.Scene, "VrRunSceneHome"),
+            1 => new Route(RouteKind.Scene, SceneNames.RunSceneHome),
+            3 => new Route(RouteKind.Scene, SceneNames.MotionLobby),
+            5 => new Route(RouteKind.Scene, SceneNames.VrRunSceneHome),
             _ => new Route(RouteKind.None),
         };
     }
