@@ -342,7 +342,7 @@ public sealed partial class Globa : Component
         var scene = Game.Scenes.ActiveSceneName;
         Log.Info($"music: wanted {music.musicIs}, playing {music.IsPlaying}, paused {music.IsPaused}, scene {scene}");
         music.webMusic = false;
-        if (scene != "BoatRace 5") music.setArrowActive(true);
+        if (scene != Scenes.SceneNames.BoatRace5) music.setArrowActive(true);
         else EventManager.turnOffKugouMusicEvent.Invoke(true);
         if (music.musicIs) music.playBgMusic();
     }

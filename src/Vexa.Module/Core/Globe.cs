@@ -35,7 +35,7 @@ public static class Globe
     [MemberNotNull(nameof(loadSceneName), nameof(modeId), nameof(VRSceneName), nameof(sceneType))]
     internal static void ResetForTests()
     {
-        loadSceneName = "SceneHome";
+        loadSceneName = Scenes.SceneNames.SceneHome;
         modeId = "51";
         sawCutDown = 0;
         sex = 0;
