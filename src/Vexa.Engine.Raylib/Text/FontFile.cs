@@ -16,7 +16,6 @@ public sealed class FontFile
     public string Path { get; }
     /// <summary>Single-face font data for Raylib.</summary>
     public byte[] Data => _data;
-    public string Extension => System.IO.Path.GetExtension(Path).ToLowerInvariant() switch { ".otf" or ".otc" => ".otf", _ => ".ttf" };
 
     private FontFile(string path, byte[] data)
     {

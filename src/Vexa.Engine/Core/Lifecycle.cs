@@ -17,8 +17,6 @@ internal sealed class Lifecycle
 
     public Lifecycle(Game game) => _game = game;
 
-    public int PendingStarts => _startQueue.Count;
-
     // ---- activation ----
 
     public void ComponentAdded(Component c)

@@ -180,12 +180,6 @@ internal static class Geometry
         return t >= 0;
     }
 
-    public static Vector3 ClosestOnBox(Vector3 p, in WorldShape box)
-    {
-        var l = box.ToBoxLocal(p);
-        return box.FromBoxLocal(Vector3.Clamp(l, -box.Half, box.Half));
-    }
-
     /// <summary>Closest points of a segment and a box, by alternating projection (exact for convex pairs once converged).</summary>
     public static void ClosestSegmentBox(Vector3 p, Vector3 q, in WorldShape box, out Vector3 onSeg, out Vector3 onBox)
     {
