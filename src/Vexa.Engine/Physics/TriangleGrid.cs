@@ -102,11 +102,13 @@ internal sealed class TriangleGrid
 
     private void CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)
     {
-        x0 = Math.Clamp((int)MathF.Floor((min.X - Bounds.Min.X) * _invCell), 0, _nx - 1);
-        z0 = Math.Clamp((int)MathF.Floor((min.Z - Bounds.Min.Z) * _invCell), 0, _nz - 1);
-        x1 = Math.Clamp((int)MathF.Floor((max.X - Bounds.Min.X) * _invCell), 0, _nx - 1);
-        z1 = Math.Clamp((int)MathF.Floor((max.Z - Bounds.Min.Z) * _invCell), 0, _nz - 1);
+        (x0, z0) = (CellX(min.X), CellZ(min.Z));
+        (x1, z1) = (CellX(max.X), CellZ(max.Z));
     }
+
+    /// <summary>The column and row of the cell a coordinate falls in, clamped into the grid.</summary>
+    private int CellX(float x) => Math.Clamp((int)MathF.Floor((x - Bounds.Min.X) * _invCell), 0, _nx - 1);
+    private int CellZ(float z) => Math.Clamp((int)MathF.Floor((z - Bounds.Min.Z) * _invCell), 0, _nz - 1);
 
     /// <summary>Calls back once for every triangle whose cell range meets the box.</summary>
     public void Query<TState>(in Aabb box, ref TState state, TriangleVisitor<TState> visit)
@@ -146,8 +148,8 @@ internal sealed class TriangleGrid
         }
         var q = ++_query;
         var p = origin + dir * t0;
-        var cx = Math.Clamp((int)MathF.Floor((p.X - Bounds.Min.X) * _invCell), 0, _nx - 1);
-        var cz = Math.Clamp((int)MathF.Floor((p.Z - Bounds.Min.Z) * _invCell), 0, _nz - 1);
+        var cx = CellX(p.X);
+        var cz = CellZ(p.Z);
         var stepX = dir.X > 0 ? 1 : -1; var stepZ = dir.Z > 0 ? 1 : -1;
         var nextX = MathF.Abs(dir.X) < 1e-12f ? float.PositiveInfinity : (Bounds.Min.X + (cx + (stepX > 0 ? 1 : 0)) * _cell - origin.X) / dir.X;
         var nextZ = MathF.Abs(dir.Z) < 1e-12f ? float.PositiveInfinity : (Bounds.Min.Z + (cz + (stepZ > 0 ? 1 : 0)) * _cell - origin.Z) / dir.Z;
