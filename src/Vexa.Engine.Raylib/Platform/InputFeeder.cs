@@ -10,6 +10,7 @@ namespace Vexa.Engine.Raylib.Platform;
 public static class InputFeeder
 {
     private static readonly (Key Engine, KeyboardKey Window)[] Keys = BuildKeys();
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
     private static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -34,18 +35,19 @@ public static class InputFeeder
 
     public static void Feed(Input input, int screenHeight)
     {
-        var held = new HashSet<Key>();
-        var tapped = new HashSet<Key>();
+        // Several window keys may stand for one engine key (both Enter keys): gather them all before setting the engine's.
+        Span<bool> held = stackalloc bool[KeyCount];
+        Span<bool> tapped = stackalloc bool[KeyCount];
         foreach (var (k, w) in Keys)
         {
-            if (RL.IsKeyDown(w)) held.Add(k);
-            else if (RL.IsKeyPressed(w)) tapped.Add(k); // pressed and released between two frames
+            if (RL.IsKeyDown(w)) held[(int)k] = true;
+            else if (RL.IsKeyPressed(w)) tapped[(int)k] = true; // pressed and released between two frames
             if (RL.IsKeyPressedRepeat(w)) input.RepeatKey(k);
         }
         foreach (var (k, _) in Keys)
         {
-            if (held.Contains(k)) input.SetKey(k, true);
-            else if (tapped.Contains(k) && !input.GetKey(k)) input.TapKey(k);
+            if (held[(int)k]) input.SetKey(k, true);
+            else if (tapped[(int)k] && !input.GetKey(k)) input.TapKey(k);
             else input.SetKey(k, false);
         }
         var m = RL.GetMousePosition();
