@@ -108,6 +108,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ObjectsMadeDuringAFrameWakeAtOnceAndStartBeforeTheirFirstFrame()
+    {
+        var journal = new List<string>();
+        var game = TestGames.WithScene(ctx => ctx.Create("maker").AddComponent<Maker>().Journal = journal);
+        game.Step(0.01f);
+        // Made in the maker's update: woken at once (the clone still under its template's id), not updated in
+        // the frame that made them.
+        Assert.Equal(["new.Awake", "new.OnEnable", "new.Awake", "new.OnEnable"], journal);
+        journal.Clear();
+        game.Step(0.01f);
+        Assert.Equal(["new.Start", "new(Clone).Start", "new.Update", "new(Clone).Update"],
+            journal.Where(j => !j.EndsWith("LateUpdate") && !j.EndsWith("FixedUpdate")));
+    }
+
+    public class Maker : Component
+    {
+        public List<string> Journal = null!;
+        private bool _made;
+        protected override void Update()
+        {
+            if (_made) return;
+            _made = true;
+            var made = Game.CreateObject("new");
+            made.SetActive(false); // so that the recorder has its journal before it wakes
+            made.Add(Journal, "new");
+            made.SetActive(true);
+            var copy = Game.Instantiate(made);
+            copy.GetComponent<Recorder>()!.Id = "new(Clone)"; // the creator can still set the copy up before it starts
+        }
+    }
+
+    [Fact]
     public void AThrowingCallbackIsReportedAndTheLoopGoesOn()
     {
         var errors = new List<string>();
