@@ -9,6 +9,9 @@ public sealed class GameOptions
     /// <summary>Wall clock for date stamps in reports; game logic uses <see cref="Game.Clock"/>.</summary>
     public TimeProvider? WallClock { get; init; }
     public IWebClient? Web { get; init; }
+    public IXrSession? Xr { get; init; }
+    public ISocketIoFactory? SocketIo { get; init; }
+    public ILanLinkFactory? Lan { get; init; }
 }
 
 /// <summary>
@@ -37,6 +40,12 @@ public sealed partial class Game
     public TimeProvider WallClock { get; set; }
     /// <summary>HTTP GET for web resources (avatars, city lists, weather).</summary>
     public IWebClient Web { get; set; }
+    /// <summary>The XR runtime; <see cref="NullXrSession"/> (no runtime) unless one is given.</summary>
+    public IXrSession Xr { get; set; }
+    /// <summary>Makes the Socket.IO clients of the online rooms; without one, connections never open.</summary>
+    public ISocketIoFactory SocketIo { get; set; }
+    /// <summary>Makes the links to other programs on the local network; without one, links never start.</summary>
+    public ILanLinkFactory Lan { get; set; }
     /// <summary>True once a quit was carried out at a frame's end.</summary>
     public bool HasQuit { get; private set; }
 
@@ -48,6 +57,9 @@ public sealed partial class Game
         Host = options.Host;
         WallClock = options.WallClock ?? TimeProvider.System;
         Web = options.Web ?? new HttpWebClient();
+        Xr = options.Xr ?? NullXrSession.Instance;
+        SocketIo = options.SocketIo ?? NullSocketIoFactory.Instance;
+        Lan = options.Lan ?? NullLanLinkFactory.Instance;
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Routines = new RoutineScheduler(this);

@@ -4,15 +4,6 @@ using Vexa.Module.Core.Scenes;
 
 namespace Vexa.Module.Core;
 
-/// <summary>The XR session the VR switch starts.</summary>
-public interface IXrSession
-{
-    /// <summary>Initialises the loader; the routine ends when it is done.</summary>
-    IEnumerator InitializeLoader();
-    bool LoaderActive { get; }
-    void StartSubsystems();
-}
-
 /// <summary>The in-house menu: scene buttons, the VR switch and the lake race.</summary>
 public sealed class Menu : Component
 {
@@ -65,9 +56,9 @@ public sealed class Menu : Component
     private IEnumerator StartXR()
     {
         Game.Log.Info("Initializing XR...");
-        var xr = Neighbours.Find<IXrSession>(Game);
-        if (xr is not null) yield return xr.InitializeLoader();
-        if (xr is not { LoaderActive: true })
+        var xr = Game.Xr;
+        yield return xr.InitializeLoader();
+        if (!xr.LoaderActive)
         {
             Game.Log.Error("Initializing XR Failed.");
             yield break;

@@ -1,0 +1,25 @@
+using Vexa.Module.Core;
+using Vexa.Module.Core.Scenes;
+
+namespace Vexa.Module.Tests.Core;
+
+[Collection(ModuleStateCollection.Name)]
+public class MenuXrTests
+{
+    [Theory]
+    [InlineData(true, 3, "XR started.")]
+    [InlineData(false, 1, "Initializing XR Failed.")]
+    public void The_VR_switch_starts_the_game_XR_session_once_its_loader_is_active(bool available, int frames, string last)
+    {
+        var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
+        var xr = new FakeXrSession { Available = available, InitializeFrames = frames };
+        t.Game.Xr = xr;
+        t.Game.FindObjectOfType<Menu>()!.changeToVR();
+        t.Game.RunFrames(frames - 1);
+        Assert.False(t.LoggedStart("XR started") || t.Logged("Initializing XR Failed."));
+
+        t.Game.RunFrames(1);
+        Assert.Equal(last, t.Log[^1].Text);
+        Assert.Equal(available ? 1 : 0, xr.SubsystemStarts);
+    }
+}
