@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Vexa.Engine;
@@ -24,6 +25,7 @@ internal sealed class ComponentType
     public IReadOnlyList<FieldInfo> CollectionFields { get; }
 
     private readonly Dictionary<string, MethodInfo?> _invokable = new(StringComparer.Ordinal);
+    private readonly Dictionary<MethodInfo, Action<Component, string>> _handlers = new();
 
     public ComponentType(Type type)
     {
@@ -86,6 +88,22 @@ internal sealed class ComponentType
         typeof(Component).IsAssignableFrom(t) || t == typeof(SceneObject) || t == typeof(Transform);
 
     internal static bool IsList(Type t) => t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>
+    /// A message handler as a compiled call (made on first use, then kept): the component and the
+    /// text, which a handler without a parameter ignores. Messages arrive on the main thread only.
+    /// </summary>
+    public Action<Component, string> Handler(MethodInfo method)
+    {
+        if (_handlers.TryGetValue(method, out var call)) return call;
+        var component = Expression.Parameter(typeof(Component), "component");
+        var text = Expression.Parameter(typeof(string), "text");
+        var target = Expression.Convert(component, method.DeclaringType!);
+        var body = method.GetParameters().Length == 0 ? Expression.Call(target, method) : Expression.Call(target, method, text);
+        call = Expression.Lambda<Action<Component, string>>(body, component, text).Compile();
+        _handlers[method] = call;
+        return call;
+    }
 
     /// <summary>The parameterless method of that name, for calls by name; null when there is none.</summary>
     public MethodInfo? FindInvokable(string name)

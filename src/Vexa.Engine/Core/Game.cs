@@ -22,6 +22,7 @@ public sealed partial class Game
 {
     internal readonly ComponentTypeCache Types = new();
     internal readonly Lifecycle Lifecycle;
+    internal readonly ObjectNames Names = new();
 
     public Clock Clock { get; } = new();
     public SceneManager Scenes { get; }

@@ -179,6 +179,7 @@ internal sealed class Lifecycle
     private void MarkDestroyed(SceneObject obj)
     {
         obj.IsDestroyed = true;
+        _game.Names.Remove(obj);
         foreach (var c in obj.ComponentList)
         {
             c.IsDestroyed = true;

@@ -7,20 +7,33 @@ public sealed class SceneObject
     private int _layer;
     internal readonly List<Component> ComponentList = new();
     internal Scene? OwnScene; // set on root objects only
+    internal int NameSlot = -1; // place in the game's name index; -1 once destroyed
+    private string _name;
 
     public Game Game { get; }
     public Transform Transform { get; }
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            var old = _name;
+            _name = value;
+            Game.Names.Renamed(this, old);
+        }
+    }
     public string Tag { get; set; } = "Untagged";
     public bool IsDestroyed { get; internal set; }
 
     internal SceneObject(Game game, string name, Scene scene)
     {
         Game = game;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         OwnScene = scene;
         scene.RootList.Add(this);
+        game.Names.Add(this);
     }
 
     /// <summary>The scene the object belongs to (its root's scene).</summary>

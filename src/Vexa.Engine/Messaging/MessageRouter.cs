@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace Vexa.Engine;
@@ -23,15 +24,19 @@ public sealed class MessageRouter
     /// </summary>
     public bool DeliverHostMessage(string objectName, string message, string? arg)
     {
-        var found = false;
+        var scenes = _game.Scenes;
+        var count = _game.Names.Collect(objectName, scenes.ActiveScene, scenes.KeptScene, out var targets);
         var taken = false;
-        foreach (var target in _game.AllObjects().Where(o => o.Name == objectName).ToList())
+        try
         {
-            found = true;
-            if (Send(target, message, arg, host: true)) { taken = true; break; }
+            for (var i = 0; i < count && !taken; i++) taken = Send(targets![i], message, arg, host: true);
         }
-        if (!found) _game.Log.Warning($"Host message '{message}' dropped: no active object named '{objectName}'.");
-        else if (!taken) _game.Log.Warning($"Host message '{message}' dropped: nothing on '{objectName}' declares it.");
+        finally { ObjectNames.Return(targets, count); }
+        if (_game.Log.Enabled)
+        {
+            if (count == 0) _game.Log.Warning($"Host message '{message}' dropped: no active object named '{objectName}'.");
+            else if (!taken) _game.Log.Warning($"Host message '{message}' dropped: nothing on '{objectName}' declares it.");
+        }
         HostMessageDelivered?.Invoke(objectName, message, arg, taken);
         return taken;
     }
@@ -41,13 +46,27 @@ public sealed class MessageRouter
     {
         if (!target.IsAlive()) return false;
         var taken = false;
-        foreach (var c in target.ComponentList.ToArray())
+        // A handler may add or remove components: deliver to the ones there now.
+        var list = target.ComponentList;
+        var n = list.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        list.CopyTo(snapshot);
+        try
         {
-            if (!c.IsActiveAndEnabled) continue;
-            var table = host ? c.TypeInfo.HostMessages : c.TypeInfo.Messages;
-            if (!table.TryGetValue(message, out var method)) continue;
-            taken = true;
-            Call(c, method, message, arg);
+            for (var i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (!c.IsActiveAndEnabled) continue;
+                var table = host ? c.TypeInfo.HostMessages : c.TypeInfo.Messages;
+                if (!table.TryGetValue(message, out var method)) continue;
+                taken = true;
+                Call(c, method, message, arg);
+            }
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Component>.Shared.Return(snapshot);
         }
         return taken;
     }
@@ -57,15 +76,27 @@ public sealed class MessageRouter
     {
         if (!root.IsAlive() || !root.ActiveInHierarchy) return false;
         var taken = Send(root, message, arg, host);
-        foreach (var child in root.Transform.ChildList.ToArray())
-            if (child.SceneObject.ActiveSelf) taken |= Broadcast(child.SceneObject, message, arg, host);
+        var children = root.Transform.ChildList;
+        var n = children.Count;
+        if (n == 0) return taken;
+        var snapshot = ArrayPool<Transform>.Shared.Rent(n);
+        children.CopyTo(snapshot);
+        try
+        {
+            for (var i = 0; i < n; i++)
+                if (snapshot[i].SceneObject.ActiveSelf) taken |= Broadcast(snapshot[i].SceneObject, message, arg, host);
+        }
+        finally
+        {
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Transform>.Shared.Return(snapshot);
+        }
         return taken;
     }
 
     private void Call(Component c, MethodInfo method, string message, string? arg)
     {
-        try { method.Invoke(c, method.GetParameters().Length == 0 ? null : [arg ?? ""]); }
-        catch (TargetInvocationException ex) { _game.Log.CallbackFailed(c, $"message {message}", ex.InnerException ?? ex); }
+        try { c.TypeInfo.Handler(method)(c, arg ?? ""); }
         catch (Exception ex) { _game.Log.CallbackFailed(c, $"message {message}", ex); }
     }
 }

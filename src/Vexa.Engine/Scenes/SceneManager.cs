@@ -149,6 +149,7 @@ public sealed class SceneManager
     private void FailBuild(SceneLoad op, Exception ex)
     {
         _game.Log.EngineError($"building scene '{op.SceneName}'", ex);
+        if (op.Target is { } half) foreach (var root in half.RootList) _game.Names.RemoveTree(root);
         _loads.Remove(op);
         op.Failed = true;
         op.IsDone = true;

@@ -72,4 +72,56 @@ public class MessageTests
         Assert.Equal(["internal:x"], child.Got);
         Assert.Empty(hidden.Got);
     }
+
+    public class Tally : Component
+    {
+        public int Got;
+        [HostMessage("ping")] private void Ping() => Got++;
+    }
+
+    [Fact]
+    public void HostMessagesFollowRenamesDestroysActivationAndSceneChanges()
+    {
+        var game = new Game();
+        game.Log.Enabled = false;
+        Tally kept = null!, nested = null!, building = null!;
+        game.Scenes.Register("A", ctx =>
+        {
+            var keeper = ctx.Create("Manager");
+            kept = keeper.AddComponent<Tally>();
+            ctx.Game.KeepAcrossScenes(keeper);
+            // Depth first: the nested "Receiver" under the first root comes before the later root.
+            nested = ctx.Create("Receiver", ctx.Create("Group").Transform).AddComponent<Tally>();
+            ctx.Create("Receiver").AddComponent<Tally>();
+        });
+        game.Scenes.Register("B", ctx => building = ctx.Create("Manager").AddComponent<Tally>());
+        game.Scenes.Load("A");
+        game.Step(0);
+
+        Assert.True(game.Messages.DeliverHostMessage("Receiver", "ping", ""));
+        Assert.Equal(1, nested.Got);
+
+        nested.SceneObject.Name = "Renamed";
+        Assert.True(game.Messages.DeliverHostMessage("Renamed", "ping", ""));
+        Assert.Equal(2, nested.Got);
+        nested.SceneObject.Transform.Parent!.SceneObject.SetActive(false);
+        Assert.False(game.Messages.DeliverHostMessage("Renamed", "ping", ""));
+        nested.SceneObject.Transform.Parent!.SceneObject.SetActive(true);
+        game.Destroy(nested.SceneObject);
+        Assert.False(game.Messages.DeliverHostMessage("Renamed", "ping", ""));
+        Assert.Equal(2, nested.Got);
+
+        // A scene being built is not reachable; once it is active its own object comes before the kept one.
+        var load = game.Scenes.LoadAsync("B");
+        load.AllowSceneActivation = false;
+        game.Step(0);
+        Assert.True(game.Messages.DeliverHostMessage("Manager", "ping", ""));
+        Assert.Equal((1, 0), (kept.Got, building.Got));
+        load.AllowSceneActivation = true;
+        game.Step(0);
+        game.Step(0);
+        Assert.True(game.Messages.DeliverHostMessage("Manager", "ping", ""));
+        Assert.Equal((1, 1), (kept.Got, building.Got));
+        Assert.False(game.Messages.DeliverHostMessage("Receiver", "ping", "")); // scene A's objects ended with it
+    }
 }
