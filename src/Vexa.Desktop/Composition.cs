@@ -13,10 +13,10 @@ public static class Composition
     /// <summary>Installs the module (and the program's own check scene) and returns the name of the start-up scene.</summary>
     public static string Compose(DesktopSession session)
     {
-        VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog });
+        var module = VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog });
         EngineCheckScene.Register(session.Game);
         // An outside bridge on the link brings the equipment data itself.
-        if (!session.UsesLink) session.Equipment = SimulatedEquipment.Attach(session.Game, session.Host);
+        if (!session.UsesLink) session.Equipment = SimulatedEquipment.Attach(session.Game, session.Host, module.IsLoadingScene);
         return VexaModule.StartScene;
     }
 }

@@ -72,7 +72,7 @@ public sealed class DesktopSession : IDisposable
         Data = new DataDirectory(dataRoot);
         Data.Create();
         Game.App.PersistentDataPath = Data.Root;
-        if (BuiltInProfile) Answers.SetProfile(DefaultProfile.For(HostIdentity.AccountId(Data.Root)));
+        if (BuiltInProfile) Answers.SetProfile(EmbeddedHostProfile.For(HostIdentity.AccountId(Data.Root)));
         Game.Settings = new FileSettingsStore(Data.SettingsFile, Game.Log);
         var fileSink = Own(new FileLogSink(Data.LogFile, () => Game.Clock.UnscaledTime));
         Game.Log.AddSink(fileSink);

@@ -1,5 +1,10 @@
 using Vexa.Module.Core;
-using Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.HeadToHead;
+using Vexa.Module.OnlineRide;
+using Vexa.Module.Ride;
+using Vexa.Module.RideDisplay;
+using Vexa.Module.Rowing;
 
 namespace Vexa.Module;
 
@@ -17,20 +22,27 @@ public static class VexaModule
     public const string StartScene = SceneNames.StartUp;
 
     /// <summary>
-    /// Makes <paramref name="game"/> the module's game and registers every scene of the module. Install once
-    /// per game, before the first frame.
+    /// Makes <paramref name="game"/> the module's game and lets each subsystem register its scenes and systems;
+    /// the scenes they load that no one builds become placeholders. Install once per game, before the first frame.
     /// </summary>
-    public static void Install(Game game, ModuleOptions? options = null)
+    public static ModuleScenes Install(Game game, ModuleOptions? options = null)
     {
         ModuleRuntime.Attach(game, options?.KeepLogOn ?? false);
-        ModuleScenes.RegisterAll(game);
-        Core.DevTools.DevToolsInstaller.InstallIfDeveloper(game);
+        var module = new ModuleInstall(game);
+        CoreModule.Install(module);
+        RideModule.Install(module);
+        RideDisplayModule.Install(module);
+        RowingModule.Install(module);
+        OnlineRideModule.Install(module);
+        HeadToHeadModule.Install(module);
+        return module.Complete();
     }
 
     /// <summary>Installs the module and loads the start-up scene, as the host does when it enters the module.</summary>
-    public static void Start(Game game, ModuleOptions? options = null)
+    public static ModuleScenes Start(Game game, ModuleOptions? options = null)
     {
-        Install(game, options);
+        var scenes = Install(game, options);
         game.Scenes.Load(StartScene);
+        return scenes;
     }
 }

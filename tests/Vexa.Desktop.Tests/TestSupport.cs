@@ -45,7 +45,7 @@ public static class TestHosts
         var game = new Game();
         MessageCatcher? catcher = null;
         game.Scenes.Register("Ride", ctx => catcher = ctx.Create("GameManager").AddComponent<MessageCatcher>());
-        var host = new EmbeddedHost(game, answers ?? new HostAnswerBook(DefaultProfile.Text));
+        var host = new EmbeddedHost(game, answers ?? new HostAnswerBook(EmbeddedHostProfile.Text));
         game.Host = host;
         game.Scenes.Load("Ride");
         game.Step(0);

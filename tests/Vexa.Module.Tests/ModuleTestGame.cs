@@ -1,4 +1,4 @@
-using Vexa.Module.Core;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Module.Tests;
 
@@ -8,6 +8,8 @@ public sealed class ModuleTestGame
     public Game Game { get; }
     public FakeHost? Host { get; }
     public List<(LogLevel Level, string Text)> Log { get; } = new();
+    /// <summary>The installed module's scenes, when the scenes are installed.</summary>
+    public ModuleScenes? Module { get; }
 
     public ModuleTestGame(FakeHost? host = null, bool installScenes = false)
     {
@@ -15,7 +17,7 @@ public sealed class ModuleTestGame
         Host = host;
         Game = new Game(new GameOptions { Host = host, Logger = new Logger(TextWriter.Null) });
         Game.Log.MessageLogged += (text, _, level) => Log.Add((level, text));
-        if (installScenes) VexaModule.Install(Game, new ModuleOptions { KeepLogOn = true });
+        if (installScenes) Module = VexaModule.Install(Game, new ModuleOptions { KeepLogOn = true });
         else ModuleRuntime.Attach(Game, keepLogOn: true);
     }
 

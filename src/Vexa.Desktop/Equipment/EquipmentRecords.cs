@@ -1,6 +1,6 @@
 using System.Globalization;
 using Vexa.Engine;
-using Vexa.Module.Core.Messages;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Desktop.Equipment;
 

@@ -1,7 +1,6 @@
 using Vexa.Desktop.Hosting;
 using Vexa.Engine;
-using Vexa.Module.Core.Messages;
-using Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Desktop.Equipment;
 
@@ -19,17 +18,17 @@ public sealed class SimulatedEquipment : EngineSystem
     public const float ConnectDelay = 1f;
     public const Key SignalKey = Key.F8;
 
-    private static readonly HashSet<string> LoadingScenes = new(StringComparer.OrdinalIgnoreCase)
-    {
-        SceneNames.StartUp, SceneNames.Loading, SceneNames.NetLoading,
-    };
-
     private readonly EmbeddedHost _host;
+    private readonly Func<string, bool> _isLoadingScene;
     private double _lastTime = double.NaN;
     private double _nextRecord;
     private double? _connectAt;
 
-    private SimulatedEquipment(EmbeddedHost host) => _host = host;
+    private SimulatedEquipment(EmbeddedHost host, Func<string, bool> isLoadingScene)
+    {
+        _host = host;
+        _isLoadingScene = isLoadingScene;
+    }
 
     /// <summary>The workout being played; replaced whenever the module reads a profile that names other equipment.</summary>
     public Workout Workout { get; private set; } = new(EquipmentProfile.Unknown);
@@ -37,9 +36,10 @@ public sealed class SimulatedEquipment : EngineSystem
 
     public override int Order => 10;
 
-    public static SimulatedEquipment Attach(Game game, EmbeddedHost host)
+    /// <param name="isLoadingScene">Which scenes only load the next one (the module says): no connection is reported in them.</param>
+    public static SimulatedEquipment Attach(Game game, EmbeddedHost host, Func<string, bool> isLoadingScene)
     {
-        var equipment = game.Systems.Add(new SimulatedEquipment(host));
+        var equipment = game.Systems.Add(new SimulatedEquipment(host, isLoadingScene));
         host.CallMade += equipment.OnCall;
         game.Scenes.SceneActivated += equipment.OnScene;
         return equipment;
@@ -70,7 +70,7 @@ public sealed class SimulatedEquipment : EngineSystem
 
     private void OnScene(string scene)
     {
-        _connectAt = LoadingScenes.Contains(scene) ? null : Game.Clock.UnscaledTime + ConnectDelay;
+        _connectAt = _isLoadingScene(scene) ? null : Game.Clock.UnscaledTime + ConnectDelay;
     }
 
     public override void FrameStart()

@@ -6,7 +6,7 @@ namespace Vexa.Desktop.Hosting;
 /// single-player bike rides. The account id is the host's own, kept in its file in the data folder
 /// (<see cref="HostIdentity"/>); <see cref="Text"/> carries a stand-in id until that folder is open.
 /// </summary>
-public static class DefaultProfile
+public static class EmbeddedHostProfile
 {
     public const string AccountId = "5d0c1e2f3a4b5c6d7e8f90a1b2c3d4e5";
 

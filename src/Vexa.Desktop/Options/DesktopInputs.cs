@@ -15,7 +15,7 @@ public sealed record DesktopInputs(
 {
     public static DesktopInputs Load(DesktopOptions o)
     {
-        var profile = DefaultProfile.Text;
+        var profile = EmbeddedHostProfile.Text;
         if (o.ProfileFile is { } profileFile)
         {
             profile = ReadFile("--profile", profileFile);

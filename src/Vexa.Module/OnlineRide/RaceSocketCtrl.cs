@@ -1,4 +1,5 @@
-using Vexa.Module.Core;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.OnlineRide;
 

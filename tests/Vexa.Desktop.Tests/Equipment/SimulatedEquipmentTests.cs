@@ -1,6 +1,7 @@
 using Vexa.Desktop.Equipment;
 using Vexa.Desktop.Hosting;
 using Vexa.Engine;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Messages;
 
 namespace Vexa.Desktop.Tests.Equipment;
@@ -28,7 +29,7 @@ public class SimulatedEquipmentTests
         var game = new Game(new GameOptions { Logger = new Logger(TextWriter.Null) });
         var host = new EmbeddedHost(game, new HostAnswerBook(profile));
         game.Host = host;
-        var equipment = SimulatedEquipment.Attach(game, host);
+        var equipment = SimulatedEquipment.Attach(game, host, isLoadingScene: _ => false);
         ReceiverStandIn receiver = null!;
         game.Scenes.Register("Ride", ctx => receiver = ctx.Create(HostReceivers.DataObject).AddComponent<ReceiverStandIn>());
         host.CallText("getInitInfo"); // what the module's start-up does

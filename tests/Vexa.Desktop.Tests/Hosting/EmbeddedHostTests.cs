@@ -9,7 +9,7 @@ public class EmbeddedHostTests
     public void AnswersEveryHostMethodTheModuleCalls()
     {
         var (_, host, _) = TestHosts.Ride();
-        Assert.Equal(DefaultProfile.Text, host.CallText("getInitInfo"));
+        Assert.Equal(EmbeddedHostProfile.Text, host.CallText("getInitInfo"));
         Assert.True(host.CallBool("getBLEStatus"));
         Assert.Equal("1", host.CallText("startSport"));
         Assert.Equal("1", host.CallText("getBoatType"));
@@ -26,7 +26,7 @@ public class EmbeddedHostTests
     {
         var overrides = HostAnswerBook.ParseOverrides(
             """{"startSport": ["0", "0", 1], "getBLEStatus": "false", "getBoatType": {"error": "no boat"}, "getMaxForceLevel": null}""", "answers");
-        var (_, host, _) = TestHosts.Ride(new HostAnswerBook(DefaultProfile.Text, overrides));
+        var (_, host, _) = TestHosts.Ride(new HostAnswerBook(EmbeddedHostProfile.Text, overrides));
 
         Assert.Equal(["0", "0", "1", "1"], Enumerable.Range(0, 4).Select(_ => host.CallText("startSport")));
         Assert.False(host.CallBool("getBLEStatus"));
@@ -40,7 +40,7 @@ public class EmbeddedHostTests
     public void AFailedCallThrowsForTheFallbackAndIsRecorded()
     {
         var overrides = HostAnswerBook.ParseOverrides("""{"getBLEStatus": "maybe"}""", "answers");
-        var (game, host, _) = TestHosts.Ride(new HostAnswerBook(DefaultProfile.Text, overrides));
+        var (game, host, _) = TestHosts.Ride(new HostAnswerBook(EmbeddedHostProfile.Text, overrides));
         var seen = new List<HostCallRecord>();
         host.CallMade += seen.Add;
         game.Step(0.25f);

@@ -15,7 +15,7 @@ public class HostLogTests
         var overrides = HostAnswerBook.ParseOverrides("""{"startSport": {"error": "host busy"}}""", "answers");
         var game = new Game();
         game.Scenes.Register("Ride", ctx => ctx.Create("GameManager").AddComponent<MessageCatcher>());
-        var host = new EmbeddedHost(game, new HostAnswerBook(DefaultProfile.Text, overrides));
+        var host = new EmbeddedHost(game, new HostAnswerBook(EmbeddedHostProfile.Text, overrides));
         game.Host = host;
         var w = new StringWriter();
         using var log = new HostLog(w, game, host);

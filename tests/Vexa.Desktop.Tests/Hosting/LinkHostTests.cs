@@ -25,7 +25,7 @@ public class LinkHostTests
             LinkHost? link = null;
             var answers = new LateAnswers(() => link!);
             (Game, Host, Catcher) = TestHosts.Ride(answers);
-            Link = link = new LinkHost(0, Host.Messages, new HostAnswerBook(DefaultProfile.Text), () => Game.Clock.UnscaledTime, answerTimeout);
+            Link = link = new LinkHost(0, Host.Messages, new HostAnswerBook(EmbeddedHostProfile.Text), () => Game.Clock.UnscaledTime, answerTimeout);
         }
 
         public (StreamReader Reader, StreamWriter Writer) Connect(bool waitUntilServed = true)
@@ -161,7 +161,7 @@ public class LinkHostTests
     public async Task WithoutAClientTheEmbeddedAnswersServeAndALeavingClientFailsItsCall()
     {
         using var s = new Setup(Patient);
-        Assert.Equal(DefaultProfile.Text, s.Host.CallText("getInitInfo"));
+        Assert.Equal(EmbeddedHostProfile.Text, s.Host.CallText("getInitInfo"));
 
         var (reader, _) = s.Connect();
         var left = new TaskCompletionSource();

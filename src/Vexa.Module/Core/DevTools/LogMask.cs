@@ -1,3 +1,5 @@
+using Vexa.Module.Core.Session;
+
 namespace Vexa.Module.Core.DevTools;
 
 /// <summary>Masks account ids in log text before developer tools keep it: profile members and the session's own id.</summary>

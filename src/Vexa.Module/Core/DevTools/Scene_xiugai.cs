@@ -35,6 +35,9 @@ public sealed class Scene_xiugai : Component
         Game.Settings.SetInt(SettingKey, level);
     }
 
-    public void XiuGaiScene_1() => Game.Scenes.Load("UrboDemo");
-    public void XiuGaiScene_2() => Game.Scenes.Load("New Scene");
+    /// <summary>The two fixed scenes the buttons jump to.</summary>
+    public static readonly string[] Destinations = ["UrboDemo", "New Scene"];
+
+    public void XiuGaiScene_1() => Game.Scenes.Load(Destinations[0]);
+    public void XiuGaiScene_2() => Game.Scenes.Load(Destinations[1]);
 }

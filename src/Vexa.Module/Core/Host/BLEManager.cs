@@ -1,4 +1,6 @@
-namespace Vexa.Module.Core;
+using Vexa.Module.Core.Kernel;
+
+namespace Vexa.Module.Core.Host;
 
 /// <summary>
 /// Persistent holder on the object "BLEManager". It carries no equipment logic (the host owns the link);

@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Host;
 
 /// <summary>The session core's own log lines.</summary>
 internal static class CoreLog

@@ -1,4 +1,6 @@
-namespace Vexa.Module.Core;
+using Vexa.Module.Core.Session;
+
+namespace Vexa.Module.Core.Host;
 
 // The user-profile accessors of the bridge: no host call, they read the session profile.
 public sealed partial class Globa

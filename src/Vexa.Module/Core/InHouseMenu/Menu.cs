@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
 
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.InHouseMenu;
 
 /// <summary>The in-house menu: scene buttons, the VR switch and the lake race.</summary>
 public sealed class Menu : Component
@@ -21,6 +23,10 @@ public sealed class Menu : Component
     {
         [SceneNames.MenuMain] = "51", [SceneNames.MenuLobbyRoom] = "52", [SceneNames.RaceTrack4] = "53", [SceneNames.RaceTrack5] = "54",
     };
+
+    /// <summary>The scenes the menu loads: its scene buttons' (through the loading scene), the lake race's and its own.</summary>
+    public static IEnumerable<string> Destinations =>
+        [.. MenuScene.SceneButtons, SceneNames.Loading, SceneNames.MenuLobbyRoom, SceneNames.Menu];
 
     protected override void Awake()
     {

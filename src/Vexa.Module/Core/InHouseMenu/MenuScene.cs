@@ -1,7 +1,9 @@
 using System.Numerics;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Ui;
 
-namespace Vexa.Module.Core.Scenes;
+namespace Vexa.Module.Core.InHouseMenu;
 
 /// <summary>
 /// The in-house menu scene "menu": the flat canvas with the scene buttons, the VR switch, the lake race and a

@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>An event with one bool argument.</summary>
 public sealed class BoolEvent : Signal<bool>;

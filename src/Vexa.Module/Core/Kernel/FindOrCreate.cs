@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>
 /// The find-or-create lookup behind every global component: the cached one when it is alive, else one

@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>State of the rowing game, carried by <see cref="EventManager.gameStateEvent"/>.</summary>
 public enum GameStatus

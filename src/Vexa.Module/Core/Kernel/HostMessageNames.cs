@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core.Messages;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>The names of the host's messages, exactly as the host sends them.</summary>
 public static class HostMessageNames

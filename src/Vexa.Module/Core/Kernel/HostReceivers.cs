@@ -1,6 +1,10 @@
-using static Vexa.Module.Core.Messages.HostMessageNames;
+using Vexa.Module.Core.Messages;
+using Vexa.Module.Core.Session;
 
-namespace Vexa.Module.Core.Messages;
+
+using static Vexa.Module.Core.Kernel.HostMessageNames;
+
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>A scene object the host addresses, the components that may sit on it and the messages they answer.</summary>
 public sealed record HostReceiverObject(string ObjectName, string Holds, IReadOnlyList<string> Messages);

@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>A racer's marker on a minimap: its own element and its entry on the map.</summary>
 public interface IMinimapMarker

@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>
 /// The running game the module lives in. The module's statics (find-or-create singletons, the

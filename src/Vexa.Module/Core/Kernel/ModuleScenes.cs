@@ -1,30 +1,26 @@
-namespace Vexa.Module.Core.Scenes;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>
-/// Every scene of the module with its builder. A scene that the routing or the menu can reach but whose
-/// own builder is not written yet is a placeholder that shows its name and the exit: register a scene's own
-/// builder before the placeholders (a name already registered keeps its builder) and drop it from the list.
+/// The scenes of the installed module that its program needs to tell apart: the placeholders (scenes the
+/// module loads whose contents are not built yet; they show their name and the exit) and the loading scenes.
 /// </summary>
-public static class ModuleScenes
+public sealed class ModuleScenes
 {
-    /// <summary>Scenes the routing and the in-house menu reach whose contents are not built here.</summary>
-    public static readonly string[] Placeholders =
-    [
-        SceneNames.SceneHome, SceneNames.VrSceneHome, SceneNames.ChoseCoachingModel, SceneNames.BoatSceneHome,
-        SceneNames.VrBoatSceneHome, SceneNames.RunSceneHome, SceneNames.Lobby, SceneNames.VrRunSceneHome,
-        SceneNames.MotionLobby, SceneNames.FreeBoatRace, SceneNames.BoatRace5,
-        SceneNames.DsicoScene, SceneNames.MenuMain, SceneNames.MenuLobbyRoom, SceneNames.RaceTrack4,
-        SceneNames.RaceTrack5,
-    ];
+    private readonly HashSet<string> _placeholders;
+    private readonly HashSet<string> _loading;
 
-    public static void RegisterAll(Game game)
+    internal ModuleScenes(IEnumerable<string> placeholders, IEnumerable<string> loadingScenes)
     {
-        game.Scenes.Register(SceneNames.StartUp, StartUpScenes.BuildStartUp);
-        game.Scenes.Register(SceneNames.Loading, StartUpScenes.BuildLoading);
-        game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
-        game.Scenes.Register(RideStandInScene.Name, RideStandInScene.Build);
-        game.Scenes.Register(SceneNames.PrefabsXuanze, SkinRoomScene.Build);
-        foreach (var name in Placeholders)
-            if (!game.Scenes.IsRegistered(name)) game.Scenes.Register(name, PlaceholderScene.For(name));
+        Placeholders = placeholders.ToArray();
+        _placeholders = new HashSet<string>(Placeholders, StringComparer.OrdinalIgnoreCase);
+        _loading = new HashSet<string>(loadingScenes, StringComparer.OrdinalIgnoreCase);
     }
+
+    /// <summary>In the order the subsystems named them.</summary>
+    public IReadOnlyList<string> Placeholders { get; }
+
+    public bool IsPlaceholder(string scene) => _placeholders.Contains(scene);
+
+    /// <summary>True for a scene that only loads the next one (scene names compare as the scene registry does).</summary>
+    public bool IsLoadingScene(string scene) => _loading.Contains(scene);
 }

@@ -1,4 +1,6 @@
-namespace Vexa.Module.Core;
+using Vexa.Module.Core.Session;
+
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>The module's process-wide state. Inside a run it is never reset; tests reset it between runs.</summary>
 internal static class ModuleState

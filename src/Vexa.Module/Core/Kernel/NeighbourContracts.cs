@@ -1,4 +1,6 @@
-namespace Vexa.Module.Core;
+using Vexa.Module.Core.Messages;
+
+namespace Vexa.Module.Core.Kernel;
 
 // What the session core needs of the components that other subsystems put in the scenes (the in-ride
 // overlay, the ride displays, the music controller). The core finds them in the loaded scenes when it

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vexa.Module.Core.Ui;
 
-namespace Vexa.Module.Core.Scenes;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>A scene whose contents are not built yet: it shows its name and the exit, so that routing to it is visible.</summary>
 public static class PlaceholderScene

@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>One entry of a live ranking: a racer and the distance it has covered.</summary>
 public sealed class RankingClass(SceneObject? player, float distance)

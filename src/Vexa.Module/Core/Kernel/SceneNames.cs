@@ -1,4 +1,6 @@
-namespace Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.InHouseMenu;
+
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>The names under which the module loads its scenes.</summary>
 public static class SceneNames

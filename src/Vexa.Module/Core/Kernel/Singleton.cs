@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>
 /// Base of scene components reached through a static <see cref="Instance"/>: the cached one, else one found

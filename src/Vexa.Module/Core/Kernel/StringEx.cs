@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>Text helpers of the scenes.</summary>
 public static class StringEx

@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Kernel;
 
 /// <summary>The device names of the session profile's "deviceName". No scene is offered for rope and abdominal.</summary>
 public static class eDeviceType

@@ -1,3 +1,5 @@
+using Vexa.Module.Core.Session;
+
 namespace Vexa.Module.Core.Messages;
 
 /// <summary>The equipment record of "obtainDataByBLE", at least 7 fields.</summary>

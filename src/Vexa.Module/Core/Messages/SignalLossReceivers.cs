@@ -1,3 +1,6 @@
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
+
 namespace Vexa.Module.Core.Messages;
 
 /// <summary>Relays the host's signal loss to the scene's toast manager.</summary>

@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Vexa.Engine.Audio;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Module.Core.Music;
 

@@ -1,5 +1,6 @@
 using Vexa.Engine.Audio;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Module.Core.Music;
 

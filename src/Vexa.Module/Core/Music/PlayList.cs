@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Audio;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Module.Core.Music;
 

@@ -1,4 +1,5 @@
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Module.Core.Music;
 

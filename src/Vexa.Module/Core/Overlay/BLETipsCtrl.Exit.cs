@@ -2,6 +2,8 @@ using System.Collections;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.Core.Overlay;
 

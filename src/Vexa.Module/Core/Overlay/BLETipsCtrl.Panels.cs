@@ -1,5 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.Core.Overlay;
 

@@ -1,5 +1,9 @@
 using System.Collections;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Messages;
+using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.Core.Overlay;
 

@@ -1,7 +1,7 @@
-using Vexa.Module.Core.Ui;
 using System.Numerics;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Steppers;
+using Vexa.Module.Core.Ui;
 using T = Vexa.Module.Core.Overlay.OverlayTexts;
 
 namespace Vexa.Module.Core.Overlay;

@@ -1,9 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Vexa.Engine.Rendering;
-using Vexa.Module.Core.Overlay;
+using Vexa.Module.Core.Kernel;
 
-namespace Vexa.Module.Core.Scenes;
+namespace Vexa.Module.Core.Overlay;
 
 /// <summary>
 /// A ride scene in miniature for trying the overlay: a rider going round a track under the in-ride overlay
@@ -40,37 +39,5 @@ public static class RideStandInScene
         OverlayLayout.Build(ctx);
         OverlayLayout.BuildToasts(ctx);
         ctx.Create("GameManager").AddComponent<RideStandInControl>();
-    }
-}
-
-/// <summary>Moves its object round a circle at a steady speed, facing the way it goes.</summary>
-public sealed class TrackMover : Component
-{
-    public float Radius = 6f;
-    public float MetresPerSecond = 5f;
-    private float _angle;
-
-    protected override void Update()
-    {
-        _angle += MetresPerSecond / Radius * Game.Clock.DeltaTime;
-        var position = new Vector3(MathF.Cos(_angle) * Radius, 0.6f, MathF.Sin(_angle) * Radius);
-        var ahead = new Vector3(-MathF.Sin(_angle), 0, MathF.Cos(_angle));
-        Transform.Position = position;
-        Transform.Forward = ahead;
-    }
-}
-
-/// <summary>What a ride controller does with the overlay when its ride starts: asks for the link and shows the resistance.</summary>
-public sealed class RideStandInControl : Component
-{
-    protected override void Start()
-    {
-        var overlay = BLETipsCtrl.Instance;
-        if (overlay is null) return;
-        var bridge = Globa.Instance;
-        if (bridge.resistance < 1) bridge.resistance = 1;
-        overlay.obtainBLEState();
-        EventManager.showDragPanelEvent.Invoke(true);
-        overlay.ShowStep(StepValue.Resistance, bridge.resistance.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -1,3 +1,8 @@
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
+using Vexa.Module.Core.StartUp;
+
 namespace Vexa.Module.Core.Overlay;
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Session;
 
 /// <summary>
 /// Tuning values shared by the scenes. A scene may replace one (a run scene replaces the speed factor),

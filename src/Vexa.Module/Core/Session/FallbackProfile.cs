@@ -1,10 +1,10 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Session;
 
 /// <summary>
 /// The session profile the module starts with when the host cannot give one: a version-1 exercise bike
 /// of scene type 3 (the online course lobby).
 /// </summary>
-public static class DefaultProfile
+public static class FallbackProfile
 {
     public const string AvatarUrl = "https://avatar.vexa3d.example/default/icon.png";
 

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using Vexa.Module.Core.Kernel;
 
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Session;
 
 /// <summary>
 /// Session globals that one scene leaves for the next. They take their defaults on first use and keep
@@ -29,13 +30,16 @@ public static class Globe
     /// <summary>The profile's scene-type code as decimal text; written only by the profile reader.</summary>
     public static string sceneType;
 
+    /// <summary>The next scene until a routing or a scene switch writes one.</summary>
+    public const string DefaultNextScene = SceneNames.SceneHome;
+
     static Globe() => ResetForTests();
 
     /// <summary>Puts the defaults back; only tests call this, between runs of the module.</summary>
     [MemberNotNull(nameof(loadSceneName), nameof(modeId), nameof(VRSceneName), nameof(sceneType))]
     internal static void ResetForTests()
     {
-        loadSceneName = Scenes.SceneNames.SceneHome;
+        loadSceneName = DefaultNextScene;
         modeId = "51";
         sawCutDown = 0;
         sex = 0;

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
 
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Session;
 
 /// <summary>
 /// The session profile the host hands over as JSON: who the user is, which equipment is connected, which
@@ -15,7 +17,7 @@ public sealed class InfoData : Singleton<InfoData>
     /// <summary>Protocol version of the host: 0, 1 or 2.</summary>
     public int version = 1;
     public string nickName = "";
-    public string imageIconUrl = DefaultProfile.AvatarUrl;
+    public string imageIconUrl = FallbackProfile.AvatarUrl;
     /// <summary>Sex code; 0 and non-zero choose between the two rider models.</summary>
     public int sex = 1;
     public string province = "";

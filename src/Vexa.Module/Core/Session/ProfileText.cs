@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Session;
 
 /// <summary>Profile text as it may appear in logs: the account id is masked.</summary>
 public static partial class ProfileText

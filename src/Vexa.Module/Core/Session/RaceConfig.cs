@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.Session;
 
 /// <summary>Static settings of the online course, written by its lobby and by the free boat race set-up.</summary>
 public static class RaceConfig

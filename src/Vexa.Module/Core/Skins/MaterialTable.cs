@@ -1,4 +1,5 @@
 using Vexa.Engine.Rendering;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Module.Core.Skins;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Host;
 using static Vexa.Module.Core.Models.RacerModelNames;
 
 namespace Vexa.Module.Core.Skins;

@@ -3,10 +3,9 @@ using Vexa.Engine.Rendering;
 using Vexa.Engine.Tweens;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Models;
-using Vexa.Module.Core.Skins;
 using Vexa.Module.Core.Ui;
 
-namespace Vexa.Module.Core.Scenes;
+namespace Vexa.Module.Core.Skins;
 
 /// <summary>
 /// The skin room "prefabsXuanze": the four models on plinths in front of their camera poses, the tabs on

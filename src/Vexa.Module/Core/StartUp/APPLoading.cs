@@ -1,9 +1,12 @@
 using Vexa.Engine.UI;
 using System.Collections;
-using Vexa.Module.Core.Scenes;
 using Vexa.Module.OnlineRide;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
+using Vexa.Module.Core.Ui;
 
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.StartUp;
 
 /// <summary>
 /// The start-up of the scene "APPToVexaLoading": prepares the kept objects, reads the session profile,

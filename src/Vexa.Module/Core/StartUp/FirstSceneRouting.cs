@@ -1,6 +1,7 @@
-using Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
 
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.StartUp;
 
 /// <summary>What the first-scene routing chose.</summary>
 public enum RouteKind
@@ -61,6 +62,19 @@ public static class FirstSceneRouting
         (null, SceneNames.BoatRace5, null),
     ];
 
+    /// <summary>Every other version by scene type; a type not listed routes nowhere.</summary>
+    private static readonly Dictionary<int, string> OtherVersions = new()
+    {
+        [1] = SceneNames.RunSceneHome, [3] = SceneNames.MotionLobby, [5] = SceneNames.VrRunSceneHome,
+    };
+
+    /// <summary>Every scene the routing can choose, the free boat race included.</summary>
+    public static IEnumerable<string> Destinations =>
+        Version0.Values.Append(SceneNames.SceneHome)
+            .Concat(Version1.SelectMany(row => new[] { row.Cycle, row.Boat, row.Run }).OfType<string>())
+            .Concat(OtherVersions.Values)
+            .Distinct(StringComparer.Ordinal);
+
     /// <param name="sceneCode">The scene code as decimal text (<see cref="Globe.sceneType"/>), used by version 0.</param>
     public static Route Choose(int version, string sceneCode, int scenseType, string deviceName)
     {
@@ -87,13 +101,7 @@ public static class FirstSceneRouting
                 _ => new Route(RouteKind.Scene, chosen),
             };
         }
-        return scenseType switch
-        {
-            1 => new Route(RouteKind.Scene, SceneNames.RunSceneHome),
-            3 => new Route(RouteKind.Scene, SceneNames.MotionLobby),
-            5 => new Route(RouteKind.Scene, SceneNames.VrRunSceneHome),
-            _ => new Route(RouteKind.None),
-        };
+        return OtherVersions.TryGetValue(scenseType, out var other) ? new Route(RouteKind.Scene, other) : new Route(RouteKind.None);
     }
 
     /// <summary>The error that ends a start-up whose profile no scene serves.</summary>

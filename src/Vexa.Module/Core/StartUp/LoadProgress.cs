@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.StartUp;
 
 /// <summary>The progress of a scene load as the loading scenes show it.</summary>
 public static class LoadProgress

@@ -1,7 +1,8 @@
 using Vexa.Engine.UI;
-using Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.Session;
+using Vexa.Module.Core.Ui;
 
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.StartUp;
 
 /// <summary>The scene "Loading": loads <see cref="Globe.loadSceneName"/> while showing the progress.</summary>
 public sealed class LoadingScene : Component

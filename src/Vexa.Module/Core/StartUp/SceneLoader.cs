@@ -1,4 +1,4 @@
-namespace Vexa.Module.Core;
+namespace Vexa.Module.Core.StartUp;
 
 /// <summary>Loads a fixed scene some seconds after it starts.</summary>
 public sealed class SceneLoader : Component

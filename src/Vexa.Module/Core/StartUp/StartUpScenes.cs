@@ -1,6 +1,7 @@
 using System.Numerics;
+using Vexa.Module.Core.Ui;
 
-namespace Vexa.Module.Core.Scenes;
+namespace Vexa.Module.Core.StartUp;
 
 /// <summary>The start-up scene and the loading scene: the progress as a text and a bar over the backdrop.</summary>
 public static class StartUpScenes

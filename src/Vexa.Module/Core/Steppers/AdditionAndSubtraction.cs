@@ -1,3 +1,5 @@
+using Vexa.Module.Core.Session;
+
 namespace Vexa.Module.Core.Steppers;
 
 /// <summary>Chooses which stepper a tap or long press applies ("1" minus, "2" plus) and restarts the long-press count.</summary>

@@ -1,5 +1,8 @@
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Overlay;
+using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.Core.Steppers;
 

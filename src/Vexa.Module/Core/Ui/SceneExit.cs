@@ -1,4 +1,6 @@
-namespace Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.Host;
+
+namespace Vexa.Module.Core.Ui;
 
 /// <summary>The back key (Escape) leaves the module for the host.</summary>
 public sealed class SceneExit : Component

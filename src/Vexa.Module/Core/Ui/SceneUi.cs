@@ -1,8 +1,9 @@
 using System.Numerics;
 using Vexa.Engine.UI;
-using Vexa.Module.Core.Ui;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.StartUp;
 
-namespace Vexa.Module.Core.Scenes;
+namespace Vexa.Module.Core.Ui;
 
 /// <summary>
 /// Builds the on-screen elements of the core's scenes in the module's look (<see cref="UiStyle"/>):

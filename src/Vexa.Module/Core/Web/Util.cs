@@ -1,4 +1,5 @@
 using System.Collections;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Module.Core.Web;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Kernel;
 
 namespace Vexa.Module.Core.Web;
 

@@ -1,4 +1,3 @@
-using Vexa.Module.Core;
 using Vexa.Module.Core.DevTools;
 
 namespace Vexa.Module.Tests.Core.DevTools;

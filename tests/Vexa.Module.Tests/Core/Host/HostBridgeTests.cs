@@ -1,6 +1,8 @@
-using Vexa.Module.Core;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
 
-namespace Vexa.Module.Tests.Core;
+namespace Vexa.Module.Tests.Core.Host;
 
 [Collection(ModuleStateCollection.Name)]
 public class HostBridgeTests
@@ -10,7 +12,7 @@ public class HostBridgeTests
     public static TheoryData<string, string, string> Fallbacks => new()
     {
         // wrapper, expected answer, log line (prefix) on failure
-        { "callGetInitInfo", DefaultProfile.Text, ">>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>try to call getInitInfo FAILD" },
+        { "callGetInitInfo", FallbackProfile.Text, ">>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>try to call getInitInfo FAILD" },
         { "getBLESatatus", "True", ">>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>try to call getBLEStatus FAILD" },
         { "callConnectDevice", Fail, ">>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>>try to call connectDevice FAILD" },
         { "IsReadScene", Fail, "try to call isReadScene FAILD:" },
@@ -329,7 +331,7 @@ public class HostBridgeTests
     public void Profile_accessors_read_the_profile()
     {
         new ModuleTestGame().WithScene("A");
-        InfoData.Instance.SetUserInfo(DefaultProfile.Text);
+        InfoData.Instance.SetUserInfo(FallbackProfile.Text);
         var g = Globa.Instance;
         Assert.Equal("官方小助手", g.obtainUserNickName());
         Assert.Equal(5, g.obtainAdministrators());

@@ -1,8 +1,10 @@
 using System.Reflection;
-using Vexa.Module.Core;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Messages;
+using Vexa.Module.Core.Session;
 
-namespace Vexa.Module.Tests.Core;
+namespace Vexa.Module.Tests.Core.Messages;
 
 [Collection(ModuleStateCollection.Name)]
 public class HostMessageTests

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.Audio;
-using Vexa.Module.Core;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Music;
 
 namespace Vexa.Module.Tests.Core.Music;

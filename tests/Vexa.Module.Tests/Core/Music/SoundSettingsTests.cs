@@ -1,6 +1,5 @@
 using Vexa.Engine.Audio;
 using Vexa.Engine.UI;
-using Vexa.Module.Core;
 using Vexa.Module.Core.Music;
 
 namespace Vexa.Module.Tests.Core.Music;

@@ -1,5 +1,5 @@
-using Vexa.Module.Core;
 using Vexa.Module.Core.Overlay;
+using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.Tests.Core.Overlay;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Vexa.Engine.UI;
-using Vexa.Module.Core;
 using Vexa.Module.Core.Overlay;
+using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.Tests.Core.Overlay;
 
@@ -38,7 +38,7 @@ internal sealed class OverlayScene
 
     public void SetProfile(int version, int isSupportSlope = 1, int maxLevel = 10)
     {
-        var p = (JsonObject)JsonNode.Parse(DefaultProfile.Text)!;
+        var p = (JsonObject)JsonNode.Parse(FallbackProfile.Text)!;
         p["version"] = version.ToString();
         if (version == 2)
         {

@@ -1,6 +1,4 @@
-using Vexa.Module.Core;
 using Vexa.Module.Core.Overlay;
-using Vexa.Module.Core.Scenes;
 
 namespace Vexa.Module.Tests.Core.Overlay;
 

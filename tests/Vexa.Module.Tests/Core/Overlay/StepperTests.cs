@@ -1,6 +1,6 @@
 using Vexa.Engine.UI;
-using Vexa.Module.Core;
-using Vexa.Module.Core.Overlay;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Steppers;
 
 namespace Vexa.Module.Tests.Core.Overlay;

@@ -1,7 +1,7 @@
 using Vexa.Engine.UI;
-using Vexa.Module.Core.Ui;
-using Vexa.Module.Core;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Overlay;
+using Vexa.Module.Core.Ui;
 
 namespace Vexa.Module.Tests.Core.Overlay;
 

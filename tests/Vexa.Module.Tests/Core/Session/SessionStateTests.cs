@@ -1,6 +1,8 @@
-using Vexa.Module.Core;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
 
-namespace Vexa.Module.Tests.Core;
+namespace Vexa.Module.Tests.Core.Session;
 
 [Collection(ModuleStateCollection.Name)]
 public class SessionStateTests

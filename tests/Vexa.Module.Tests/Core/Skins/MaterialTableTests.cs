@@ -1,6 +1,7 @@
-using Vexa.Module.Core;
-using Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Skins;
+
+
 using static Vexa.Module.Core.Skins.DevicePerformanceUtil;
 
 namespace Vexa.Module.Tests.Core.Skins;

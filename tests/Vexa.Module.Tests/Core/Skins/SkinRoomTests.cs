@@ -1,8 +1,8 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
-using Vexa.Module.Core;
-using Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
 using Vexa.Module.Core.Skins;
 using static Vexa.Module.Core.Models.RacerModelNames;
 

@@ -1,9 +1,12 @@
 using Vexa.Engine.UI;
-using Vexa.Module.Core;
-using Vexa.Module.Core.Scenes;
 using Vexa.Module.OnlineRide;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.InHouseMenu;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Session;
+using Vexa.Module.Core.StartUp;
 
-namespace Vexa.Module.Tests.Core;
+namespace Vexa.Module.Tests.Core.StartUp;
 
 [Collection(ModuleStateCollection.Name)]
 public class StartUpRoutingTests
@@ -385,7 +388,7 @@ public class StartUpRoutingTests
         foreach (var name in reachable)
         {
             Assert.True(t.Game.Scenes.IsRegistered(name), name);
-            if (!ModuleScenes.Placeholders.Contains(name)) continue; // a scene with its own builder
+            if (!t.Module!.IsPlaceholder(name)) continue; // a scene with its own builder
             t.WithScene(name);
             Assert.Equal(name, t.Game.Find("SceneName")!.GetComponent<Label>()!.Text);
         }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.UI;
-using Vexa.Module.Core.Steppers;
 using Vexa.Module.Tests.Core.Overlay;
+using Vexa.Module.Core.Steppers;
 
 namespace Vexa.Module.Tests.Core.Steppers;
 

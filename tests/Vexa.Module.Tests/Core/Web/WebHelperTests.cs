@@ -1,7 +1,7 @@
 using Vexa.Engine.UI;
-using Vexa.Module.Core;
-using Vexa.Module.Core.Web;
 using Vexa.TestPeers;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Web;
 
 namespace Vexa.Module.Tests.Core.Web;
 

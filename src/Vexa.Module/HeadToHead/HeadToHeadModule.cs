@@ -1,0 +1,11 @@
+using Vexa.Module.Core.Kernel;
+
+namespace Vexa.Module.HeadToHead;
+
+/// <summary>The head-to-head race's part of the module. Its scenes (the lobby, the loading scene "NetLoading", registered with LoadingScene, and the race) come with it.</summary>
+public static class HeadToHeadModule
+{
+    public static void Install(ModuleInstall module)
+    {
+    }
+}
