@@ -1,7 +1,7 @@
-using Vexa.Module.Core;
-using Vexa.Module.Core.Scenes;
+using Vexa.Module.Core.InHouseMenu;
+using Vexa.Module.Core.Kernel;
 
-namespace Vexa.Module.Tests.Core;
+namespace Vexa.Module.Tests.Core.InHouseMenu;
 
 [Collection(ModuleStateCollection.Name)]
 public class MenuXrTests
