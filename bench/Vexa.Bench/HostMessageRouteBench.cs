@@ -1,4 +1,5 @@
 using Vexa.Engine;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Messages;
 
 namespace Vexa.Bench;
