@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Installs from Debian's packages what the window needs (GL, fontconfig, a Latin and a Chinese font),
-# and with "test" also the virtual X server the window tests run in. Does nothing when all is there
-# or when the machine has no apt-get.
+# and with "test" also the virtual X server the window tests run in and node with npm for the test room
+# server. Does nothing when all is there or when the machine has no apt-get.
 set -euo pipefail
 need=()
 command -v fc-list >/dev/null || need+=(fontconfig)
@@ -9,6 +9,8 @@ pkgs=(libgl1 libgl1-mesa-dri libglx-mesa0 fonts-droid-fallback fonts-dejavu-core
 if [ "${1:-}" = "test" ]; then
     command -v xvfb-run >/dev/null || need+=(xvfb)
     command -v xauth >/dev/null || need+=(xauth)
+    command -v node >/dev/null || need+=(nodejs)
+    command -v npm >/dev/null || need+=(npm)
 fi
 for pkg in "${pkgs[@]}"; do
     dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q 'install ok installed' || need+=("$pkg")
