@@ -16,7 +16,7 @@ public sealed class DesktopSession : IDisposable
     private DesktopSession(DesktopOptions options, DesktopInputs inputs, TextWriter stderr)
     {
         Options = options;
-        Game = new Game(new GameOptions { Logger = new Logger(stderr) });
+        Game = new Game(new GameOptions { Logger = new Logger(stderr), SocketIo = new WebSocketIoFactory() });
         Game.App.IsHeadless = options.Headless;
         Game.App.DeveloperMode = options.Developer;
         Game.App.Device = MachineDescription.Describe();

@@ -55,19 +55,19 @@ public sealed class FakeSocketIoClient(Game game) : ISocketIoClient
     public void OnDisconnected(Action<string> handler) => _handlers.OnDisconnected(handler);
     public void OnReconnecting(Action<int> handler) => _handlers.OnReconnecting(handler);
 
-    public void Emit(string eventName, params string[] jsonArguments)
+    public bool Emit(string eventName, params string[] jsonArguments)
     {
         SocketIoChecks.CheckEventName(eventName);
         SocketIoChecks.CheckArguments(jsonArguments);
         var emit = new SocketIoEmit(eventName, [.. jsonArguments]);
         switch (State)
         {
-            case SocketIoState.Open: Sent.Add(emit); break;
-            case SocketIoState.Connecting: _held.Add(emit); break;
+            case SocketIoState.Open: Sent.Add(emit); return true;
+            case SocketIoState.Connecting: _held.Add(emit); return true;
             default:
                 Dropped.Add(emit);
                 game.Log.Warning($"Socket.IO: not connected, '{eventName}' dropped");
-                break;
+                return false;
         }
     }
 

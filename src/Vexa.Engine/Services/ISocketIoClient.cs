@@ -106,8 +106,12 @@ public interface ISocketIoClient
     /// <summary>Runs with the attempt number (from 1) each time the client tries to re-establish a dropped connection.</summary>
     void OnReconnecting(Action<int> handler);
 
-    /// <summary>Sends an event with its arguments, each the JSON text of one value (usually one flat object). Invalid JSON is refused.</summary>
-    void Emit(string eventName, params string[] jsonArguments);
+    /// <summary>
+    /// Sends an event with its arguments, each the JSON text of one value (usually one flat object), written
+    /// on the wire as given. Invalid JSON is refused. Returns false when the emit was dropped (closed,
+    /// re-establishing, or too many held): the caller's report that it was not sent.
+    /// </summary>
+    bool Emit(string eventName, params string[] jsonArguments);
 
     /// <summary>
     /// Sends what was emitted before, then closes the connection; no re-establishment follows. When the

@@ -27,11 +27,12 @@ public sealed class NullSocketIoFactory : ISocketIoFactory
         public void OnDisconnected(Action<string> handler) { }
         public void OnReconnecting(Action<int> handler) { }
 
-        public void Emit(string eventName, params string[] jsonArguments)
+        public bool Emit(string eventName, params string[] jsonArguments)
         {
             SocketIoChecks.CheckEventName(eventName);
             SocketIoChecks.CheckArguments(jsonArguments);
             log.Warning($"Socket.IO: not connected, '{eventName}' dropped");
+            return false;
         }
 
         public void Close() { }
