@@ -80,6 +80,18 @@ public sealed partial class Game
     public void Step(float unscaledDelta)
     {
         if (HasQuit) return;
+        var outer = Stepping;
+        Stepping = this;
+        try { StepFrame(unscaledDelta); }
+        finally { Stepping = outer; }
+    }
+
+    /// <summary>The game whose frame runs on this thread, for reports from code that holds no game (event listeners).</summary>
+    [ThreadStatic] private static Game? _stepping;
+    internal static Game? Stepping { get => _stepping; private set => _stepping = value; }
+
+    private void StepFrame(float unscaledDelta)
+    {
         Clock.BeginFrame(unscaledDelta);
         MainThread.Drain();
         Systems.FrameStart();

@@ -37,3 +37,50 @@ public class SignalTests
 
     private sealed class Counter { public int Hits; public void Hit() => Hits++; }
 }
+
+public class SignalFaultTests
+{
+    public sealed class FaultyListener : Component
+    {
+        public void Throw(int v) => throw new InvalidOperationException("listener fault " + v);
+    }
+
+    public sealed class Raiser : Component
+    {
+        public Signal<int> Event = new();
+        public bool FinishedUpdate;
+        protected override void Update() { Event.Invoke(7); FinishedUpdate = true; }
+    }
+
+    [Fact]
+    public void AThrowingListenerIsReportedAndTheOthersAndTheRaiserGoOn()
+    {
+        var game = TestGames.WithScene(_ => { });
+        var reports = new List<string>();
+        game.Log.EngineErrorReported += (what, ex) => reports.Add(ex.Message);
+        var raiser = game.CreateObject("raiser").AddComponent<Raiser>();
+        var faulty = game.CreateObject("faulty").AddComponent<FaultyListener>();
+        var heard = new List<string>();
+        raiser.Event.AddListener(v => heard.Add("before " + v));
+        raiser.Event.AddListener(faulty.Throw);                                     // a component's method
+        raiser.Event.AddListener(v => throw new ArgumentException("closure fault")); // no component: the stepping game reports
+        raiser.Event.AddListener(v => heard.Add("after " + v));
+
+        game.Step(1f / 60);
+
+        Assert.Equal(["before 7", "after 7"], heard);
+        Assert.True(raiser.FinishedUpdate);
+        Assert.Equal(["listener fault 7", "closure fault"], reports);
+    }
+
+    [Fact]
+    public void AThrowingListenerOutsideAFrameStillLetsTheOthersRun()
+    {
+        var signal = new Signal();
+        var count = 0;
+        signal.AddListener(() => throw new InvalidOperationException("outside a frame"));
+        signal.AddListener(() => count++);
+        signal.Invoke();
+        Assert.Equal(1, count);
+    }
+}
