@@ -11,6 +11,7 @@ if [ "${1:-}" = "test" ]; then
     command -v xauth >/dev/null || need+=(xauth)
     command -v node >/dev/null || need+=(nodejs)
     command -v npm >/dev/null || need+=(npm)
+    pkgs+=(libxtst6) # the input tests send clicks and keys to the window through XTest
 fi
 for pkg in "${pkgs[@]}"; do
     dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q 'install ok installed' || need+=("$pkg")

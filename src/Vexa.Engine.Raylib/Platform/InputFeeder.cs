@@ -6,11 +6,23 @@ namespace Vexa.Engine.Raylib.Platform;
 /// Copies the window's keyboard and mouse into the engine's input before each step. The mouse is the
 /// primary pointer, with y turned to count up from the bottom; Escape is an ordinary key (the back key).
 /// A held key's repeats (the system's key repeat, as Raylib reports them) reach the engine as repeat events.
+/// A key or button pressed and released between two frames reaches the engine as a tap (down and up in one
+/// frame): Raylib's per-frame key state misses it, its queue of pressed keys does not; mouse buttons come
+/// through <see cref="StickyMouseButtons"/>.
 /// </summary>
 public static class InputFeeder
 {
     private static readonly (Key Engine, KeyboardKey Window)[] Keys = BuildKeys();
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly Key[] ByWindowKey = BuildReverse();
+    private static bool? _sticky;
+
+    private static Key[] BuildReverse()
+    {
+        var reverse = new Key[Keys.Max(k => (int)k.Window) + 1];
+        foreach (var (k, w) in Keys) reverse[(int)w] = k;
+        return reverse;
+    }
 
     private static (Key, KeyboardKey)[] BuildKeys()
     {
@@ -41,15 +53,17 @@ public static class InputFeeder
         foreach (var (k, w) in Keys)
         {
             if (RL.IsKeyDown(w)) held[(int)k] = true;
-            else if (RL.IsKeyPressed(w)) tapped[(int)k] = true; // pressed and released between two frames
             if (RL.IsKeyPressedRepeat(w)) input.RepeatKey(k);
         }
+        for (var w = RL.GetKeyPressed(); w != 0; w = RL.GetKeyPressed())
+            if (w < ByWindowKey.Length && ByWindowKey[w] != Key.None) tapped[(int)ByWindowKey[w]] = true;
         foreach (var (k, _) in Keys)
         {
             if (held[(int)k]) input.SetKey(k, true);
             else if (tapped[(int)k] && !input.GetKey(k)) input.TapKey(k);
             else input.SetKey(k, false);
         }
+        _sticky ??= StickyMouseButtons.TryEnable();
         var m = RL.GetMousePosition();
         input.SetPointer(new Vector2(m.X, screenHeight - m.Y), RL.IsCursorOnScreen());
         Button(input, 0, MouseButton.Left);
@@ -63,7 +77,9 @@ public static class InputFeeder
     private static void Button(Input input, int index, MouseButton button)
     {
         var down = RL.IsMouseButtonDown(button);
-        if (!down && RL.IsMouseButtonPressed(button) && !input.GetMouseButton(index)) input.SetMouseButton(index, true); // a click shorter than a frame
+        // Asked every frame, so that a release's stuck press is used up in the frame Raylib reports that release.
+        var stuck = _sticky == true && StickyMouseButtons.PressedSinceLastAsk((int)button);
+        if (stuck && !down && !RL.IsMouseButtonReleased(button) && !input.GetMouseButton(index)) input.SetMouseButton(index, true); // a click shorter than a frame
         input.SetMouseButton(index, down);
     }
 }

@@ -69,6 +69,18 @@ public class StepperTests
     }
 
     [Fact]
+    public void A_press_and_release_within_one_frame_is_a_tap()
+    {
+        var s = Scene();
+        s.MoveTo(OverlayScene.At(s.Find(ResistancePlus)));
+        s.Game.Input.SetMouseButton(0, true);
+        s.Game.Input.SetMouseButton(0, false);
+        s.Game.Step(OverlayScene.Frame);
+        Assert.Equal(["3"], s.Args("sceneCurrentResistance"));
+        Assert.Equal(1, s.Overlay.reportBool);
+    }
+
+    [Fact]
     public void Resistance_stays_within_1_and_the_ceiling()
     {
         var s = Scene(); // the profile's ceiling is 10
