@@ -45,6 +45,9 @@ public static class RaylibWindow
         RL.SetExitKey(KeyboardKey.Null); // Escape is the game's back key
         if (settings.FullScreen) { RL.ToggleFullscreen(); app.FullScreen = true; }
         app.IsHeadless = false;
+        app.Device = GraphicsDescription.Describe(app.Device);
+        var d = app.Device;
+        game.Log.Info($"graphics: {d.GraphicsVendor} / {d.GraphicsDeviceName} (vendor id 0x{d.GraphicsVendorId:X4}), {d.GraphicsMemoryMb} MB, textures up to {d.MaxTextureSize}");
         app.ScreenWidth = RL.GetScreenWidth();
         app.ScreenHeight = RL.GetScreenHeight();
         var fps = app.TargetFrameRate;
@@ -127,6 +130,7 @@ public static class RaylibWindow
         if (app.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
         app.ScreenWidth = RL.GetScreenWidth();
         app.ScreenHeight = RL.GetScreenHeight();
+        app.FollowScreenShape();
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

@@ -49,6 +49,17 @@ public sealed class AppServices
     public int SleepTimeout { get; set; }
     public float Brightness { get; set; } = 1f;
     public string Orientation { get; set; } = "LandscapeLeft";
+
+    /// <summary>
+    /// A window has no sensor: its shape is the orientation. A screen taller than wide is "Portrait", else a
+    /// landscape one; a landscape or portrait value that matches the shape (which side is up) is kept.
+    /// </summary>
+    public void FollowScreenShape()
+    {
+        var portrait = ScreenHeight > ScreenWidth;
+        var isPortrait = Orientation is "Portrait" or "PortraitUpsideDown";
+        if (portrait != isPortrait) Orientation = portrait ? "Portrait" : "LandscapeLeft";
+    }
     public bool IsHeadless { get; set; } = true;
     /// <summary>Developer tools and keys are reachable.</summary>
     public bool DeveloperMode { get; set; }

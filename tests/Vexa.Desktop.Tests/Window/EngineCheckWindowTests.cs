@@ -18,6 +18,8 @@ public sealed class EngineCheckWindowTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         var log = File.ReadAllText(Path.Combine(dir.File("data"), "logs", "vexa3d.log"));
         Assert.Contains("fonts: 0 glyphs missing", log);
+        // The device description comes from the GL driver (under Xvfb: Mesa's software renderer).
+        Assert.Matches(@"graphics: \S.* / \S.* \(vendor id 0x[0-9A-F]{4}\), \d+ MB, textures up to [1-9]\d+", log);
         Assert.True(File.Exists(shot), "no screenshot was written\n" + log);
 
         var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);

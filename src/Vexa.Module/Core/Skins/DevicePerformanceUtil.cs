@@ -56,6 +56,8 @@ public static class DevicePerformanceUtil
             case QualityLevel.Low:
                 Set(q, lights: 2, antiAliasing: 0, softParticles: false, reflections: false, billboards: false, shadows: false, vSync: 0);
                 q.MasterTextureLimit = 1;
+                // The renderer draws no lower texture resolution nor fewer lights; what lightens its work is a nearer far plane.
+                q.DrawDistance = QualityLevels.Entries[0].DrawDistance;
                 break;
             case QualityLevel.Mid:
                 Set(q, lights: 4, antiAliasing: 2, softParticles: false, reflections: true, billboards: true, shadows: true, vSync: 2);

@@ -81,7 +81,7 @@ public sealed class MaterialTableTests
                 Assert.Equal((2, true, 1200f), (q.Level, q.Shadows, q.DrawDistance));
                 break;
             default:
-                Assert.Equal((false, 0, 0, 1), (q.Shadows, q.AntiAliasing, q.VSyncCount, q.MasterTextureLimit));
+                Assert.Equal((false, 0, 0, 1, 500f), (q.Shadows, q.AntiAliasing, q.VSyncCount, q.MasterTextureLimit, q.DrawDistance));
                 break;
         }
         Assert.Equal(30, t.Game.App.TargetFrameRate);
