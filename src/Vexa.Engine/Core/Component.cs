@@ -31,6 +31,7 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Touch();
             if (!IsDestroyed && SceneObject is not null) Game.Lifecycle.RefreshEnabled(this);
         }
     }
@@ -84,8 +85,15 @@ public abstract class Component
         c.IsDestroyed = false; c.Awoken = false; c.Started = false; c.StartQueued = false; c.EnableCalled = false;
         c.InUpdateList = c.InFixedList = c.InLateList = false;
         c.SceneObject = null!;
+        c.ResetForClone();
         return c;
     }
+
+    /// <summary>Clears what a copy must not share with its template (registrations, caches).</summary>
+    internal virtual void ResetForClone() { }
+
+    /// <summary>Marks what this component shows as changed, for the caches of its object's look.</summary>
+    internal void Touch() { if (SceneObject is { } o) o.Transform.Touch(); }
 
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
 }

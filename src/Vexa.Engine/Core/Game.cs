@@ -23,6 +23,13 @@ public sealed partial class Game
     internal readonly ComponentTypeCache Types = new();
     internal readonly Lifecycle Lifecycle;
     internal readonly ObjectNames Names = new();
+    private long _changeCounter;
+
+    /// <summary>The next value of the change counter that transforms are stamped with (only grows).</summary>
+    internal long NextStamp() => ++_changeCounter;
+
+    /// <summary>The last stamp given out: nothing has changed since a cache saw this value if it is still the same.</summary>
+    internal long LastStamp => _changeCounter;
 
     public Clock Clock { get; } = new();
     public SceneManager Scenes { get; }
@@ -119,7 +126,7 @@ public sealed partial class Game
         Lifecycle.EndOfFrame();
         Scenes.ActivatePending();
         Lifecycle.EndOfFrame();
-        if (Settings is MemorySettingsStore m) Guarded("saving settings", m.SaveIfDirty);
+        if (Settings is MemorySettingsStore m) Guarded("saving settings", m, static m => m.SaveIfDirty());
         if (App.QuitRequested && !HasQuit)
         {
             HasQuit = true;
@@ -131,6 +138,12 @@ public sealed partial class Game
     private void Guarded(string what, Action a)
     {
         try { a(); }
+        catch (Exception ex) { Log.EngineError(what, ex); }
+    }
+
+    private void Guarded<T>(string what, T state, Action<T> a)
+    {
+        try { a(state); }
         catch (Exception ex) { Log.EngineError(what, ex); }
     }
 

@@ -11,8 +11,10 @@ internal sealed class Lifecycle
     private readonly List<Component> _fixed = new();
     private readonly List<Component> _late = new();
     private readonly List<Component> _startQueue = new();
+    private readonly List<Component> _startBatch = new();
     private readonly List<Component> _pendingDestroy = new();
     private readonly List<(object Target, double Due)> _delayedDestroy = new();
+    private readonly List<object> _dueDestroy = new();
     private bool _updateDirty, _fixedDirty, _lateDirty;
 
     public Lifecycle(Game game) => _game = game;
@@ -85,26 +87,28 @@ internal sealed class Lifecycle
     {
         if (c.Awoken) return;
         c.Awoken = true;
-        Guard(c, "Awake", c.CallAwake);
+        Guard(c, "Awake", static c => c.CallAwake());
     }
 
     private void EnableNow(Component c)
     {
         c.EnableCalled = true;
+        c.Touch();
         var t = c.TypeInfo;
         if (t.HasUpdate && !c.InUpdateList) { c.InUpdateList = true; _update.Add(c); }
         if (t.HasFixedUpdate && !c.InFixedList) { c.InFixedList = true; _fixed.Add(c); }
         if (t.HasLateUpdate && !c.InLateList) { c.InLateList = true; _late.Add(c); }
-        Guard(c, "OnEnable", c.CallOnEnable);
+        Guard(c, "OnEnable", static c => c.CallOnEnable());
         if (!c.Started && !c.StartQueued && c.IsActiveAndEnabled) { c.StartQueued = true; _startQueue.Add(c); }
     }
 
     private void DisableNow(Component c)
     {
         c.EnableCalled = false;
+        c.Touch();
         _updateDirty = _fixedDirty = _lateDirty = true;
         _game.Routines.StopAll(c);
-        Guard(c, "OnDisable", c.CallOnDisable);
+        Guard(c, "OnDisable", static c => c.CallOnDisable());
     }
 
     // ---- per-frame phases ----
@@ -114,21 +118,23 @@ internal sealed class Lifecycle
         // Starts may create objects whose starts are queued in turn; run until the queue is empty.
         while (_startQueue.Count > 0)
         {
-            var batch = _startQueue.ToArray();
+            var batch = _startBatch;
+            batch.AddRange(_startQueue);
             _startQueue.Clear();
             foreach (var c in batch)
             {
                 c.StartQueued = false;
                 if (c.Started || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                Guard(c, "Start", c.CallStart);
+                Guard(c, "Start", static c => c.CallStart());
             }
+            batch.Clear();
         }
     }
 
-    public void FixedUpdate() => RunList(_fixed, ref _fixedDirty, static c => c.CallFixedUpdate(), "FixedUpdate", l => l.InFixedList = false);
-    public void Update() => RunList(_update, ref _updateDirty, static c => c.CallUpdate(), "Update", l => l.InUpdateList = false);
-    public void LateUpdate() => RunList(_late, ref _lateDirty, static c => c.CallLateUpdate(), "LateUpdate", l => l.InLateList = false);
+    public void FixedUpdate() => RunList(_fixed, ref _fixedDirty, static c => c.CallFixedUpdate(), "FixedUpdate", static l => l.InFixedList = false);
+    public void Update() => RunList(_update, ref _updateDirty, static c => c.CallUpdate(), "Update", static l => l.InUpdateList = false);
+    public void LateUpdate() => RunList(_late, ref _lateDirty, static c => c.CallLateUpdate(), "LateUpdate", static l => l.InLateList = false);
 
     private void RunList(List<Component> list, ref bool dirty, Action<Component> call, string what, Action<Component> unlist)
     {
@@ -144,12 +150,14 @@ internal sealed class Lifecycle
         }
         if (dirty)
         {
-            list.RemoveAll(c =>
+            var kept = 0;
+            for (var i = 0; i < list.Count; i++)
             {
-                if (c.IsActiveAndEnabled) return false;
-                unlist(c);
-                return true;
-            });
+                var c = list[i];
+                if (c.IsActiveAndEnabled) list[kept++] = c;
+                else unlist(c);
+            }
+            list.RemoveRange(kept, list.Count - kept);
             dirty = false;
         }
     }
@@ -170,6 +178,7 @@ internal sealed class Lifecycle
         if (delay > 0) { _delayedDestroy.Add((c, _game.Clock.Time + delay)); return; }
         c.IsDestroyed = true;
         c.SceneObject.ComponentList.Remove(c);
+        c.SceneObject.Transform.Touch();
         _game.Routines.StopAll(c);
         _game.TimedCalls.Cancel(c, null);
         _pendingDestroy.Add(c);
@@ -205,13 +214,21 @@ internal sealed class Lifecycle
         if (_delayedDestroy.Count > 0)
         {
             var now = _game.Clock.Time;
-            var due = _delayedDestroy.Where(d => d.Due <= now).ToList();
-            _delayedDestroy.RemoveAll(d => d.Due <= now);
-            foreach (var (target, _) in due)
+            var due = _dueDestroy;
+            var kept = 0;
+            for (var i = 0; i < _delayedDestroy.Count; i++)
+            {
+                var d = _delayedDestroy[i];
+                if (d.Due <= now) due.Add(d.Target);
+                else _delayedDestroy[kept++] = d;
+            }
+            _delayedDestroy.RemoveRange(kept, _delayedDestroy.Count - kept);
+            foreach (var target in due)
             {
                 if (target is SceneObject o) Destroy(o, 0);
                 else if (target is Component c) Destroy(c, 0);
             }
+            due.Clear();
         }
         FlushDestroys();
     }
@@ -224,16 +241,16 @@ internal sealed class Lifecycle
             _pendingDestroy.Clear();
             foreach (var c in batch)
             {
-                if (c.EnableCalled) { c.EnableCalled = false; Guard(c, "OnDisable", c.CallOnDisable); }
-                if (c.Awoken) Guard(c, "OnDestroy", c.CallOnDestroy);
+                if (c.EnableCalled) { c.EnableCalled = false; Guard(c, "OnDisable", static c => c.CallOnDisable()); }
+                if (c.Awoken) Guard(c, "OnDestroy", static c => c.CallOnDestroy());
             }
             _game.Systems.ObjectsDestroyed();
         }
     }
 
-    private void Guard(Component c, string what, Action call)
+    private void Guard(Component c, string what, Action<Component> call)
     {
-        try { call(); }
+        try { call(c); }
         catch (Exception ex) { _game.Log.CallbackFailed(c, what, ex); }
     }
 }

@@ -76,12 +76,13 @@ public sealed class SceneObject
         if (_activeSelf == value || IsDestroyed) return;
         var wasRunning = IsRunning;
         _activeSelf = value;
+        Transform.Touch();
         var running = IsRunning;
         if (wasRunning != running) Game.Lifecycle.ActivationChanged(this, running);
     }
 
     /// <summary>Sets the flag without callbacks (cloning, building).</summary>
-    internal void SetActiveQuiet(bool value) => _activeSelf = value;
+    internal void SetActiveQuiet(bool value) { _activeSelf = value; Transform.Touch(); }
 
     public IReadOnlyList<Component> Components => ComponentList;
 
@@ -99,6 +100,7 @@ public sealed class SceneObject
         c.SceneObject = this;
         c.TypeInfo = Game.Types.Get(c.GetType());
         ComponentList.Add(c);
+        Transform.Touch();
         Game.Lifecycle.ComponentAdded(c);
         return c;
     }

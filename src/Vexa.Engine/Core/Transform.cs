@@ -16,6 +16,12 @@ public sealed class Transform
     internal readonly List<Transform> ChildList = new();
 
     private bool _worldDirty = true;
+    /// <summary>
+    /// When this transform last changed: its world placement (its own or an ancestor's move, a new
+    /// parent), its children, or (through <see cref="Touch"/>) something its components show. A
+    /// value of the game's change counter, so it only grows and caches compare it with what they saw.
+    /// </summary>
+    internal long Stamp;
     private Matrix4x4 _localToWorld;
     private Quaternion _worldRotation;
 
@@ -121,10 +127,10 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent!.Name}'.");
         var pos = Position; var rot = Rotation; var scale = LossyScale;
         var scene = SceneObject.Scene;
-        if (_parent is not null) _parent.ChildList.Remove(this);
+        if (_parent is not null) { _parent.ChildList.Remove(this); _parent.Touch(); }
         else scene?.RootList.Remove(SceneObject);
         _parent = parent;
-        if (parent is not null) parent.ChildList.Add(this);
+        if (parent is not null) { parent.ChildList.Add(this); parent.Touch(); }
         else (scene ?? SceneObject.Game.Scenes.ActiveScene).RootList.Add(SceneObject);
         SceneObject.OwnScene = parent is null ? (scene ?? SceneObject.Game.Scenes.ActiveScene) : null;
         if (worldPositionStays)
@@ -144,7 +150,7 @@ public sealed class Transform
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent is not null) Move(_parent.ChildList, this, index);
+        if (_parent is not null) { Move(_parent.ChildList, this, index); _parent.Touch(); }
         else if (SceneObject.Scene is { } s) Move(s.RootList, SceneObject, index);
     }
 
@@ -180,7 +186,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        if (_parent is not null) _parent.ChildList.Remove(this);
+        if (_parent is not null) { _parent.ChildList.Remove(this); _parent.Touch(); }
         else SceneObject.Scene?.RootList.Remove(SceneObject);
     }
 
@@ -188,14 +194,20 @@ public sealed class Transform
     {
         _parent = parent;
         parent.ChildList.Add(this);
+        parent.Touch();
         MarkDirty();
     }
 
-    private void MarkDirty()
+    /// <summary>Something shown on this object changed (not its placement): caches of what it looks like are stale.</summary>
+    internal void Touch() => Stamp = SceneObject.Game.NextStamp();
+
+    private void MarkDirty() => MarkDirty(SceneObject.Game.NextStamp());
+
+    private void MarkDirty(long stamp)
     {
-        if (_worldDirty) { foreach (var c in ChildList) c.MarkDirty(); return; }
         _worldDirty = true;
-        foreach (var c in ChildList) c.MarkDirty();
+        Stamp = stamp;
+        foreach (var c in ChildList) c.MarkDirty(stamp);
     }
 
     private void Refresh()

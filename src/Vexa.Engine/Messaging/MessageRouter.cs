@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Reflection;
 
 namespace Vexa.Engine;
@@ -47,26 +46,15 @@ public sealed class MessageRouter
         if (!target.IsAlive()) return false;
         var taken = false;
         // A handler may add or remove components: deliver to the ones there now.
-        var list = target.ComponentList;
-        var n = list.Count;
-        var snapshot = ArrayPool<Component>.Shared.Rent(n);
-        list.CopyTo(snapshot);
-        try
+        using var snapshot = new PooledCopy<Component>(target.ComponentList);
+        for (var i = 0; i < snapshot.Count; i++)
         {
-            for (var i = 0; i < n; i++)
-            {
-                var c = snapshot[i];
-                if (!c.IsActiveAndEnabled) continue;
-                var table = host ? c.TypeInfo.HostMessages : c.TypeInfo.Messages;
-                if (!table.TryGetValue(message, out var method)) continue;
-                taken = true;
-                Call(c, method, message, arg);
-            }
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, n);
-            ArrayPool<Component>.Shared.Return(snapshot);
+            var c = snapshot[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var table = host ? c.TypeInfo.HostMessages : c.TypeInfo.Messages;
+            if (!table.TryGetValue(message, out var method)) continue;
+            taken = true;
+            Call(c, method, message, arg);
         }
         return taken;
     }
@@ -76,21 +64,9 @@ public sealed class MessageRouter
     {
         if (!root.IsAlive() || !root.ActiveInHierarchy) return false;
         var taken = Send(root, message, arg, host);
-        var children = root.Transform.ChildList;
-        var n = children.Count;
-        if (n == 0) return taken;
-        var snapshot = ArrayPool<Transform>.Shared.Rent(n);
-        children.CopyTo(snapshot);
-        try
-        {
-            for (var i = 0; i < n; i++)
-                if (snapshot[i].SceneObject.ActiveSelf) taken |= Broadcast(snapshot[i].SceneObject, message, arg, host);
-        }
-        finally
-        {
-            Array.Clear(snapshot, 0, n);
-            ArrayPool<Transform>.Shared.Return(snapshot);
-        }
+        using var children = new PooledCopy<Transform>(root.Transform.ChildList);
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.ActiveSelf) taken |= Broadcast(children[i].SceneObject, message, arg, host);
         return taken;
     }
 

@@ -33,5 +33,5 @@ public sealed class MeshRenderer : Renderer
         _materials[index] = material;
     }
 
-    public override Bounds WorldBounds => Mesh is null ? new Bounds(Transform.Position, default) : Mesh.Bounds.Transformed(Transform.LocalToWorld);
+    protected override Bounds LocalBounds => Mesh?.Bounds ?? default;
 }

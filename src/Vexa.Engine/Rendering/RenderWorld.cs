@@ -33,13 +33,19 @@ public sealed class RenderWorld : EngineSystem
         }
     }
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
+    /// <summary>Enabled renderers in the order they were enabled.</summary>
+    public IReadOnlyList<Renderer> Renderers { get { CloseGaps(); return _renderers; } }
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
     /// <summary>The first enabled camera tagged "MainCamera", in depth order.</summary>
     public Camera? MainCamera
     {
-        get { foreach (var c in Cameras) if (c.SceneObject.CompareTag("MainCamera")) return c; return null; }
+        get
+        {
+            var cams = Cameras;
+            for (var i = 0; i < cams.Count; i++) if (cams[i].SceneObject.CompareTag("MainCamera")) return cams[i];
+            return null;
+        }
     }
 
     /// <summary>The game's shared mesh of a built-in shape (made on first use).</summary>
@@ -66,8 +72,9 @@ public sealed class RenderWorld : EngineSystem
     {
         var cams = Cameras;
         _frustums.Clear();
-        foreach (var c in cams) if (c.IsActiveAndEnabled) _frustums.Add(new Frustum(c.ViewProjection));
+        for (var i = 0; i < cams.Count; i++) if (cams[i].IsActiveAndEnabled) _frustums.Add(new Frustum(cams[i].ViewProjection));
         // A callback may enable or disable renderers: walk a copy.
+        CloseGaps();
         _walk.Clear();
         _walk.AddRange(_renderers);
         foreach (var r in _walk)
@@ -88,8 +95,41 @@ public sealed class RenderWorld : EngineSystem
 
     internal void Add(Camera c) { if (_cameras.Contains(c)) return; c.Order = _cameraOrder++; _cameras.Add(c); _camerasDirty = true; }
     internal void Remove(Camera c) => _cameras.Remove(c);
-    internal void Add(Renderer r) { if (!_renderers.Contains(r)) _renderers.Add(r); }
-    internal void Remove(Renderer r) { _renderers.Remove(r); SetVisible(r, false); }
+    internal void Add(Renderer r)
+    {
+        if (r.RenderSlot >= 0) return;
+        r.RenderSlot = _renderers.Count;
+        _renderers.Add(r);
+    }
+
+    internal void Remove(Renderer r)
+    {
+        if (r.RenderSlot >= 0)
+        {
+            // A gap, closed before the list is next read: removing many is linear, not quadratic.
+            _renderers[r.RenderSlot] = null!;
+            r.RenderSlot = -1;
+            _gaps++;
+        }
+        SetVisible(r, false);
+    }
+
+    private int _gaps;
+
+    private void CloseGaps()
+    {
+        if (_gaps == 0) return;
+        var kept = 0;
+        for (var i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r is null) continue;
+            r.RenderSlot = kept;
+            _renderers[kept++] = r;
+        }
+        _renderers.RemoveRange(kept, _renderers.Count - kept);
+        _gaps = 0;
+    }
     internal void Add(DirectionalLight l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void Remove(DirectionalLight l) => _lights.Remove(l);
 
@@ -101,8 +141,11 @@ public sealed class RenderWorld : EngineSystem
         if (r.IsVisible == visible) return;
         r.IsVisible = visible;
         if (r.SceneObject is null || r.SceneObject.IsDestroyed) return;
-        foreach (var c in r.SceneObject.Components.ToArray())
+        // A callback may add or remove components: call the ones there now.
+        using var snapshot = new PooledCopy<Component>(r.SceneObject.ComponentList);
+        for (var i = 0; i < snapshot.Count; i++)
         {
+            var c = snapshot[i];
             if (c is not IVisibilityCallbacks cb) continue;
             try { if (visible) cb.OnBecameVisible(); else cb.OnBecameInvisible(); }
             catch (Exception ex) { Game.Log.CallbackFailed(c, visible ? "OnBecameVisible" : "OnBecameInvisible", ex); }

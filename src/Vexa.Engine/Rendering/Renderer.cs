@@ -21,8 +21,38 @@ public abstract class Renderer : Component
     /// <summary>Shows the shadows others cast on it.</summary>
     public bool ReceiveShadows { get; set; } = true;
 
-    /// <summary>World box used by the cameras' visibility test.</summary>
-    public abstract Bounds WorldBounds { get; }
+    /// <summary>Box around what is drawn, in the object's own space.</summary>
+    protected abstract Bounds LocalBounds { get; }
+
+    // The world box, worked out again only when the transform or the local box changed.
+    private Transform? _boundsOf;
+    private long _boundsStamp;
+    private Bounds _boundsLocal, _boundsWorld;
+
+    /// <summary>World box used by the cameras' visibility test and the shadow fit.</summary>
+    public Bounds WorldBounds
+    {
+        get
+        {
+            var local = LocalBounds;
+            var t = Transform;
+            if (!ReferenceEquals(t, _boundsOf) || t.Stamp != _boundsStamp || local != _boundsLocal)
+            {
+                _boundsWorld = local.Transformed(t.LocalToWorld);
+                (_boundsOf, _boundsStamp, _boundsLocal) = (t, t.Stamp, local);
+            }
+            return _boundsWorld;
+        }
+    }
+
+    /// <summary>Place in the render world's list; -1 while not in it.</summary>
+    internal int RenderSlot = -1;
+
+    internal override void ResetForClone()
+    {
+        RenderSlot = -1;
+        _boundsOf = null;
+    }
 
     protected override void OnEnable() => Game.Rendering().Add(this);
     protected override void OnDisable() => Game.Rendering().Remove(this);

@@ -16,10 +16,12 @@ public sealed class TextMesh : Renderer
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
     /// <summary>Rough box (the exact width needs the font); good enough to tell whether a camera sees it.</summary>
-    public override Bounds WorldBounds
+    protected override Bounds LocalBounds
     {
         get
         {
+            var key = (Text, LineHeight, Pivot);
+            if (_boxKey == key) return _box;
             var lines = 1; var longest = 0; var run = 0;
             foreach (var ch in Text)
             {
@@ -29,7 +31,12 @@ public sealed class TextMesh : Renderer
             }
             var size = new Vector3(longest * 0.5f * LineHeight, lines * LineHeight, 0.01f);
             var centre = new Vector3((0.5f - Pivot.X) * size.X, (0.5f - Pivot.Y) * size.Y, 0);
-            return new Bounds(centre, size / 2).Transformed(Transform.LocalToWorld);
+            _box = new Bounds(centre, size / 2);
+            _boxKey = key;
+            return _box;
         }
     }
+
+    private (string Text, float LineHeight, Vector2 Pivot)? _boxKey;
+    private Bounds _box;
 }

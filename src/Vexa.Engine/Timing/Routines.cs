@@ -8,42 +8,55 @@ public interface IWaitable
     bool IsDone { get; }
 }
 
-/// <summary>Wait instructions a routine yields.</summary>
+/// <summary>Wait instructions a routine yields. They hold no state of their own (the routine keeps when its wait began), so one may be yielded again and again.</summary>
 public abstract class WaitInstruction
 {
-    internal abstract bool Ready(Game game);
-    internal virtual void Begin(Game game) { }
+    /// <summary>Ready once this is true; <paramref name="mark"/> is what <see cref="Begin"/> returned when the wait began.</summary>
+    internal abstract bool Ready(Game game, double mark);
+    internal virtual double Begin(Game game) => 0;
 }
 
 /// <summary>Factory of the wait instructions: yield null for one frame.</summary>
 public static class Wait
 {
-    public static WaitInstruction Seconds(float seconds) => new WaitSeconds(seconds, scaled: true);
-    public static WaitInstruction RealSeconds(float seconds) => new WaitSeconds(seconds, scaled: false);
+    // Waits of the same length are the same instruction, so a routine that pauses in a loop allocates nothing.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(float, bool), WaitInstruction> Lengths = new();
+    private const int MaxKeptLengths = 256;
+
+    public static WaitInstruction Seconds(float seconds) => Length(seconds, scaled: true);
+    public static WaitInstruction RealSeconds(float seconds) => Length(seconds, scaled: false);
     public static WaitInstruction Until(Func<bool> condition) => new WaitUntil(condition, true);
     public static WaitInstruction While(Func<bool> condition) => new WaitUntil(condition, false);
     public static WaitInstruction For(IWaitable operation) => new WaitUntil(() => operation.IsDone, true);
     public static WaitInstruction For(Task task) => new WaitUntil(() => task.IsCompleted, true);
     /// <summary>Resumes after the physics steps of the next frame.</summary>
-    public static WaitInstruction FixedStep() => new WaitFixed();
+    public static WaitInstruction FixedStep() => Fixed;
+
+    private static readonly WaitInstruction Fixed = new WaitFixed();
+
+    private static WaitInstruction Length(float seconds, bool scaled)
+    {
+        if (Lengths.TryGetValue((seconds, scaled), out var w)) return w;
+        w = new WaitSeconds(seconds, scaled);
+        if (Lengths.Count < MaxKeptLengths) Lengths.TryAdd((seconds, scaled), w);
+        return w;
+    }
 
     private sealed class WaitSeconds(float seconds, bool scaled) : WaitInstruction
     {
-        private double _due;
-        internal override void Begin(Game game) => _due = (scaled ? game.Clock.Time : game.Clock.UnscaledTime) + seconds;
-        internal override bool Ready(Game game) => (scaled ? game.Clock.Time : game.Clock.UnscaledTime) + 1e-9 >= _due;
+        internal override double Begin(Game game) => (scaled ? game.Clock.Time : game.Clock.UnscaledTime) + seconds;
+        internal override bool Ready(Game game, double due) => (scaled ? game.Clock.Time : game.Clock.UnscaledTime) + 1e-9 >= due;
     }
 
     private sealed class WaitUntil(Func<bool> condition, bool until) : WaitInstruction
     {
-        internal override bool Ready(Game game) => condition() == until;
+        internal override bool Ready(Game game, double mark) => condition() == until;
     }
 
     private sealed class WaitFixed : WaitInstruction
     {
-        private double _fixedAt;
-        internal override void Begin(Game game) => _fixedAt = game.Clock.FixedTime;
-        internal override bool Ready(Game game) => game.Clock.FixedTime > _fixedAt;
+        internal override double Begin(Game game) => game.Clock.FixedTime;
+        internal override bool Ready(Game game, double fixedAt) => game.Clock.FixedTime > fixedAt;
     }
 }
 
@@ -52,6 +65,7 @@ public sealed class Routine : IWaitable
 {
     internal readonly Stack<IEnumerator> Stack = new();
     internal WaitInstruction? Waiting;
+    internal double WaitMark;
     internal IWaitable? WaitingFor;
     internal long ResumeFrame = -1;
 
@@ -128,7 +142,7 @@ public sealed class RoutineScheduler
             if (r.Waiting is not null)
             {
                 bool ready;
-                try { ready = r.Waiting.Ready(_game); }
+                try { ready = r.Waiting.Ready(_game, r.WaitMark); }
                 catch (Exception ex) { _game.Log.CallbackFailed(r.Owner, "routine wait condition", ex); r.IsDone = true; continue; }
                 if (!ready) continue;
             }
@@ -166,7 +180,7 @@ public sealed class RoutineScheduler
                     r.ResumeFrame = _game.Clock.FrameCount + 1;
                     return;
                 case WaitInstruction w:
-                    w.Begin(_game);
+                    r.WaitMark = w.Begin(_game);
                     r.Waiting = w;
                     r.ResumeFrame = _game.Clock.FrameCount + 1;
                     return;

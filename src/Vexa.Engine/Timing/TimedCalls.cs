@@ -82,8 +82,7 @@ public sealed class TimedCallScheduler
             if (e.Cancelled) continue;
             if (!e.Owner.IsAlive()) { e.Cancelled = true; continue; }
             if (e.Rate > 0) e.Due += e.Rate; else e.Cancelled = true;
-            try { e.Info!.Invoke(e.Owner, null); }
-            catch (TargetInvocationException ex) { _game.Log.CallbackFailed(e.Owner, $"timed call {e.Method}", ex.InnerException ?? ex); }
+            try { e.Owner.TypeInfo.Handler(e.Info!)(e.Owner, ""); }
             catch (Exception ex) { _game.Log.CallbackFailed(e.Owner, $"timed call {e.Method}", ex); }
         }
         _due.Clear();

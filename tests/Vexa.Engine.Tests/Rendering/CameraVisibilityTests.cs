@@ -153,3 +153,50 @@ public class CameraVisibilityTests
         Assert.True(new Material(Color.Red.WithAlpha(0.5f)).IsTransparent);
     }
 }
+
+public class RendererBoundsTests
+{
+    [Fact]
+    public void WorldBoundsFollowMovesOfTheObjectItsParentsAndItsMesh()
+    {
+        MeshRenderer box = null!; Transform parent = null!;
+        TestGames.WithScene(ctx =>
+        {
+            parent = ctx.Create("Parent").Transform;
+            box = ctx.Create("Box", parent).AddComponent<MeshRenderer>();
+            box.Shape = PrimitiveShape.Box;
+        });
+        Assert.Equal(new Bounds(Vector3.Zero, new Vector3(0.5f)), box.WorldBounds);
+        box.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(1, 0, 0), box.WorldBounds.Center);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        Assert.Equal(new Bounds(new Vector3(2, 0, 0), new Vector3(1f)), box.WorldBounds);
+        box.Transform.SetParent(null);
+        Assert.Equal(new Vector3(1f), box.WorldBounds.Extents); // world placement kept
+        box.Mesh = new Mesh([Vector3.Zero, new Vector3(4, 0, 0), new Vector3(0, 4, 0)], [0, 1, 2]);
+        Assert.Equal(new Vector3(8, 8, 0), box.WorldBounds.Size); // still scaled by 2
+        box.Mesh.Vertices[1] = new Vector3(8, 0, 0);
+        box.Mesh.MarkChanged();
+        Assert.Equal(new Vector3(16, 8, 0), box.WorldBounds.Size);
+    }
+
+    [Fact]
+    public void RenderersStayInTheOrderTheyWereEnabledThroughRemovals()
+    {
+        var game = TestGames.WithScene(ctx =>
+        {
+            for (var i = 0; i < 6; i++) ctx.Create("R" + i).AddComponent<MeshRenderer>();
+        });
+        var world = game.Rendering();
+        var all = world.Renderers.ToList();
+        all[1].Enabled = false;
+        all[4].SceneObject.SetActive(false);
+        all[1].Enabled = true;
+        Assert.Equal(["R0", "R2", "R3", "R5", "R1"], world.Renderers.Select(r => r.Name));
+        game.Destroy(all[0].SceneObject);
+        game.Step(0);
+        var clone = game.Instantiate(all[2].SceneObject).GetComponent<MeshRenderer>()!;
+        Assert.Equal(["R2", "R3", "R5", "R1", "R2(Clone)"], world.Renderers.Select(r => r.Name));
+        Assert.Same(clone, world.Renderers[^1]);
+    }
+}

@@ -114,4 +114,21 @@ public class RoutineTests
         Assert.True(r.IsDone);
         Assert.Empty(host.Log);
     }
+
+    [Fact]
+    public void OneWaitYieldedByRoutinesThatBeganApartEndsForEachInTurn()
+    {
+        var (game, host) = Make();
+        var pause = Wait.Seconds(0.5f);
+        IEnumerator Sleeper(string id)
+        {
+            yield return pause;
+            host.Log.Add($"{id}@{game.Clock.Time:0.00}");
+        }
+        host.StartRoutine(Sleeper("a"));
+        game.RunFor(0.2f, 0.1f);
+        host.StartRoutine(Sleeper("b"));
+        game.RunFor(1f, 0.1f);
+        Assert.Equal(["a@0.50", "b@0.70"], host.Log);
+    }
 }
