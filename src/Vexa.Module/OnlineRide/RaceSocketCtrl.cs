@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Session;
 
@@ -13,7 +14,7 @@ public sealed class RaceSocketCtrl : Component
     public const string BoatRoomPath = "/race/boatRace2";
     public const string BikeRoomPath = "/race/NewBikeRace2";
 
-    private static readonly HashSet<string> BikeRoomCodes = ["11", "13", "14", "15", "19", "24", "28", "31", "36"];
+    private static readonly FrozenSet<string> BikeRoomCodes = new[] { "11", "13", "14", "15", "19", "24", "28", "31", "36" }.ToFrozenSet(StringComparer.Ordinal);
     private static RaceSocketCtrl? instance;
 
     public static RaceSocketCtrl Instance => FindOrCreate.Get(ref instance, ObjectName, sceneOwned: false);

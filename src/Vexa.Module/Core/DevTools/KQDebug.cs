@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections;
 using System.Globalization;
 using Vexa.Engine.Gui;
@@ -118,13 +119,13 @@ public sealed class KQDebug : GuiComponent
         }
     }
 
-    private static readonly Dictionary<DebugType, (Color Colour, string Tag)> Styles = new()
+    private static readonly FrozenDictionary<DebugType, (Color Colour, string Tag)> Styles = new Dictionary<DebugType, (Color Colour, string Tag)>
     {
         [DebugType.dtLog] = (Color.Cyan, "Log "),
         [DebugType.dtWarning] = (Color.Yellow, "warn"),
         [DebugType.dtError] = (Color.Red, "ERR"),
         [DebugType.dtSuccess] = (Color.Green, "O  K"),
-    };
+    }.ToFrozenDictionary();
 
     protected override void OnGui(ImmediateGui gui)
     {

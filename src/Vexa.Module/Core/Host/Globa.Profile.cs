@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.Core.Host;
@@ -5,11 +6,11 @@ namespace Vexa.Module.Core.Host;
 // The user-profile accessors of the bridge: no host call, they read the session profile.
 public sealed partial class Globa
 {
-    private static readonly HashSet<string> IphoneModels = new(StringComparer.Ordinal)
+    private static readonly FrozenSet<string> IphoneModels = new[]
     {
         "iPhone7,1", "iPhone7,2", "iPhone8,1", "iPhone8,2", "iPhone8,3", "iPhone8,4", "iPhone9,1", "iPhone9,2",
         "iPhone9,4", "iPhone10,1", "iPhone10,2", "iPhone10,4", "iPhone10,5",
-    };
+    }.ToFrozenSet(StringComparer.Ordinal);
 
     public string obtainUserNickName() => InfoData.Instance.nickName;
     public string obtainAccountId() => InfoData.Instance.accountID;

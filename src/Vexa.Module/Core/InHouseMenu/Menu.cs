@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Collections;
 using System.Numerics;
 using Vexa.Module.Core.Host;
@@ -19,10 +20,10 @@ public sealed class Menu : Component
     public SceneObject? musicPlayer;
     public SceneObject? musicPanel;
 
-    private static readonly Dictionary<string, string> ModeIds = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, string> ModeIds = new Dictionary<string, string>
     {
         [SceneNames.MenuMain] = "51", [SceneNames.MenuLobbyRoom] = "52", [SceneNames.RaceTrack4] = "53", [SceneNames.RaceTrack5] = "54",
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>The scenes the menu loads: its scene buttons' (through the loading scene), the lake race's and its own.</summary>
     public static IEnumerable<string> Destinations =>

@@ -24,6 +24,13 @@ public static class ModuleRuntime
         KeepLogOn = keepLogOn;
     }
 
+    /// <summary>Forgets the installed game; only tests call this, between runs of the module.</summary>
+    internal static void ResetForTests()
+    {
+        _game = null;
+        KeepLogOn = false;
+    }
+
     /// <summary>True when the component is alive and belongs to the installed game.</summary>
     internal static bool IsCurrent(Component? component) => component.IsAlive() && _game is not null && component!.Game == _game;
 }

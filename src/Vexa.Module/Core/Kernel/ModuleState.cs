@@ -7,6 +7,7 @@ internal static class ModuleState
 {
     internal static void ResetForTests()
     {
+        ModuleRuntime.ResetForTests();
         Globe.ResetForTests();
         Config.ResetForTests();
         RaceConfig.ResetForTests();

@@ -6,7 +6,8 @@ namespace Vexa.Module.Core.Overlay;
 
 /// <summary>
 /// A ride scene in miniature for trying the overlay: a rider going round a track under the in-ride overlay
-/// and the back key's prompts, with the resistance panel up as a ride controller would have it.
+/// and the back key's prompts, with the resistance panel up as a ride controller would have it. It has no
+/// data receiver of its own: its "Receiver" relays the signal loss to the overlay and the toasts.
 /// </summary>
 public static class RideStandInScene
 {
@@ -38,6 +39,7 @@ public static class RideStandInScene
 
         OverlayLayout.Build(ctx);
         OverlayLayout.BuildToasts(ctx);
+        ReceiverObject.Build(ctx);
         ctx.Create("GameManager").AddComponent<RideStandInControl>();
     }
 }

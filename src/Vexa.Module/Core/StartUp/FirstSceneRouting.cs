@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Session;
 
@@ -26,9 +27,9 @@ public static class FirstSceneRouting
 {
     public const string FreeBoatRace = SceneNames.FreeBoatRace;
 
-    private static readonly Dictionary<string, string> Version0 = BuildVersion0();
+    private static readonly FrozenDictionary<string, string> Version0 = BuildVersion0();
 
-    private static Dictionary<string, string> BuildVersion0()
+    private static FrozenDictionary<string, string> BuildVersion0()
     {
         var rows = new (string Scene, string[] Codes)[]
         {
@@ -48,7 +49,7 @@ public static class FirstSceneRouting
         };
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (scene, codes) in rows) foreach (var code in codes) table.Add(code, scene);
-        return table;
+        return table.ToFrozenDictionary(StringComparer.Ordinal);
     }
 
     /// <summary>Version 1 by scene type (1..6): the scene for bikes and ellipticals, for rowers, and for hula hoops, steppers and treadmills; null is unsupported.</summary>
@@ -63,10 +64,10 @@ public static class FirstSceneRouting
     ];
 
     /// <summary>Every other version by scene type; a type not listed routes nowhere.</summary>
-    private static readonly Dictionary<int, string> OtherVersions = new()
+    private static readonly FrozenDictionary<int, string> OtherVersions = new Dictionary<int, string>
     {
         [1] = SceneNames.RunSceneHome, [3] = SceneNames.MotionLobby, [5] = SceneNames.VrRunSceneHome,
-    };
+    }.ToFrozenDictionary();
 
     /// <summary>Every scene the routing can choose, the free boat race included.</summary>
     public static IEnumerable<string> Destinations =>

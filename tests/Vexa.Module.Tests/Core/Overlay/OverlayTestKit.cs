@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Vexa.Engine.UI;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Overlay;
 using Vexa.Module.Core.Session;
 

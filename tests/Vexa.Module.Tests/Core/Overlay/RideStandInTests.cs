@@ -1,3 +1,4 @@
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Overlay;
 
 namespace Vexa.Module.Tests.Core.Overlay;
@@ -34,5 +35,18 @@ public class RideStandInTests
             t.Game.RunFor(0.3f, OverlayScene.Frame);
         }
         Assert.Equal(["4", "6"], host.CallsOf("sceneCurrentResistance").Select(a => a[0]));
+    }
+
+    [Fact]
+    public void Signal_loss_sent_to_the_stand_in_s_receiver_shows_the_signal_panel_and_the_signal_toast()
+    {
+        var host = new FakeHost().Accept("connectDevice").Answer("getBLEStatus", true);
+        var t = new ModuleTestGame(host, installScenes: true);
+        t.Game.Scenes.Load(RideStandInScene.Name);
+        t.Game.RunFrames(3, OverlayScene.Frame);
+
+        Assert.True(t.Game.Messages.DeliverHostMessage(HostReceivers.DataObject, HostMessageNames.abortCountToVexa, ""));
+        Assert.True(BLETipsCtrl.Instance!.SinglePanel!.ActiveSelf);
+        Assert.True(toastManager.Instance!.signalToast!.ActiveSelf);
     }
 }

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 
-namespace Vexa.Module.Core.Overlay;
+namespace Vexa.Module.Core.Kernel;
 
 // What the overlay calls of the components other subsystems put in the scenes: the ride controllers, the
 // coaching receiver, the ride displays, the head-to-head display and the race-room connection. The overlay
