@@ -70,15 +70,28 @@ public sealed class DesktopSession : IDisposable
             stdout.WriteLine($"vexa3d: link host listening on 127.0.0.1:{Link.Port}");
         }
         Data = new DataDirectory(dataRoot);
-        Data.Create();
+        var unwritable = Data.Prepare();
         Game.App.PersistentDataPath = Data.Root;
-        if (BuiltInProfile) Answers.SetProfile(EmbeddedHostProfile.For(HostIdentity.AccountId(Data.Root)));
-        Game.Settings = new FileSettingsStore(Data.SettingsFile, Game.Log);
-        var fileSink = Own(new FileLogSink(Data.LogFile, () => Game.Clock.UnscaledTime));
-        Game.Log.AddSink(fileSink);
+        // The log first, so that what the settings file's reading has to say reaches it.
+        if (unwritable is null) unwritable = OpenLogFile(Data.LogFile);
         if (Options.KeepLog) Game.Log.AddSink(new ConsoleLogSink());
+        if (unwritable is not null)
+            Game.Log.Notice($"The data folder {Data.Root} cannot be written ({unwritable}): this run saves no settings and writes no log file; settings changed now last until it ends.");
+        if (BuiltInProfile) Answers.SetProfile(EmbeddedHostProfile.For(HostIdentity.AccountId(Data.Root)));
+        Game.Settings = new FileSettingsStore(Data.SettingsFile, Game.Log, saving: unwritable is null);
         if (Options.HostLogFile is { } hostLog) HostLog = Own(Hosting.HostLog.Open(hostLog, Game, Host));
         Game.Scenes.Load(StartScene);
+    }
+
+    /// <summary>Attaches the log file; returns why it cannot be written, or null.</summary>
+    private string? OpenLogFile(string path)
+    {
+        try
+        {
+            Game.Log.AddSink(Own(new FileLogSink(path, () => Game.Clock.UnscaledTime)));
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return ex.Message; }
     }
 
     private T Own<T>(T item) where T : IDisposable { _owned.Add(item); return item; }

@@ -28,6 +28,16 @@ public class ProgramTests
         { "script without t", ["--script", "{dir}/notime.jsonl"], "line 1: \"t\" must be a number" },
         { "script arg object", ["--script", "{dir}/objarg.jsonl"], "\"arg\" must be a string" },
         { "missing script", ["--script", "{dir}/none.jsonl"], "none.jsonl does not exist" },
+        { "profile lone surrogate", ["--profile", "{dir}/lone.json"], "lone.json is not valid JSON: a text holds an unpaired UTF-16 surrogate" },
+        { "answers repeat a key", ["--host-answers", "{dir}/answerstwice.json"], "answerstwice.json is not valid JSON: Duplicate" },
+        { "answers lone surrogate", ["--host-answers", "{dir}/answerslone.json"], "answerslone.json is not valid JSON: a text holds an unpaired" },
+        { "script repeats a key", ["--script", "{dir}/scripttwice.jsonl"], "line 1 is not valid JSON: Duplicate" },
+        { "script lone surrogate", ["--script", "{dir}/scriptlone.jsonl"], "line 1 is not valid JSON: a text holds an unpaired" },
+        { "replayed log call repeats a key", ["--script", "{dir}/replay.jsonl"], "line 2 is not valid JSON: Duplicate" },
+        { "script time beyond range", ["--script", "{dir}/fartime.jsonl"], "line 1: \"t\" is not a finite number" },
+        { "data folder inside a file", ["--data-dir", "{dir}/bad.json/data"], "bad.json is a file, so" },
+        { "data folder is a file", ["--data-dir", "{dir}/bad.json"], "bad.json is a file, not a folder" },
+        { "data folder is no path", ["--data-dir", "{dir}/a\0b"], "is not a path" },
         { "host log folder missing", ["--host-log", "{dir}/no/such/log.jsonl"], "does not exist" },
         { "screenshot headless", ["--screenshot", "{dir}/s.png"], "--screenshot needs a window" },
         { "unknown scene", ["--scene", "Nowhere"], "no scene named 'Nowhere' (known: " },
@@ -48,6 +58,13 @@ public class ProgramTests
         dir.Write("init.json", "{\"getInitInfo\": \"{}\"}");
         dir.Write("badscript.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"message\": \"obtainData\", \"arg\": \"{}\"}\n{\"t\": 2,\n");
         dir.Write("notime.jsonl", "{\"object\": \"GameManager\", \"message\": \"obtainData\"}\n");
+        dir.Write("lone.json", "{\"version\": \"1\", \"nickName\": \"\\udc00\"}");
+        dir.Write("answerstwice.json", "{\"startSport\": \"1\", \"startSport\": \"0\"}");
+        dir.Write("answerslone.json", "{\"startSport\": \"\\ud800\"}");
+        dir.Write("scripttwice.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"object\": \"Receiver\", \"message\": \"obtainData\"}\n");
+        dir.Write("scriptlone.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"message\": \"obtainData\", \"arg\": \"\\ud800\"}\n");
+        dir.Write("replay.jsonl", "{\"t\":0.017,\"scene\":\"APPToVexaLoading\"}\n{\"t\":0.033,\"call\":\"getInitInfo\",\"call\":\"startSport\",\"args\":[],\"answer\":null}\n");
+        dir.Write("fartime.jsonl", "{\"t\": 1e400, \"object\": \"GameManager\", \"message\": \"obtainData\"}\n");
         dir.Write("objarg.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"message\": \"obtainData\", \"arg\": {\"speed\": 3}}\n");
         var before = Directory.GetFileSystemEntries(dir.Path).Length;
         var data = dir.File("data");
@@ -55,7 +72,8 @@ public class ProgramTests
 
         var full = args.Select(a => a.Replace("{dir}", dir.Path)).ToList();
         if (!full.Contains("--host-log")) full.AddRange(["--host-log", hostLog]);
-        full.AddRange(["--headless", "--frames", "3", "--data-dir", data]);
+        full.AddRange(["--headless", "--frames", "3"]);
+        if (!full.Contains("--data-dir")) full.AddRange(["--data-dir", data]);
         var (code, stdout, stderr) = Run(full);
 
         Assert.True(code != 0, what);

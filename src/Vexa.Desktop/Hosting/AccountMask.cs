@@ -40,12 +40,20 @@ public sealed class AccountMask
             foreach (var member in doc.RootElement.EnumerateObject())
             {
                 if (!member.NameEquals("accountId")) continue;
-                var id = member.Value.ValueKind == JsonValueKind.String ? member.Value.GetString() : member.Value.GetRawText();
+                var id = member.Value.ValueKind == JsonValueKind.String ? StringOrRaw(member.Value) : member.Value.GetRawText();
                 if (!string.IsNullOrEmpty(id)) ids.Add(id);
             }
         }
         catch (JsonException) { }
         return ids;
+    }
+
+    // An id with an unpaired surrogate escape cannot be decoded (the module refuses that profile); its text as
+    // written is what the log would show, so that is what gets masked.
+    private static string StringOrRaw(JsonElement value)
+    {
+        try { return value.GetString()!; }
+        catch (InvalidOperationException) { return value.GetRawText()[1..^1]; }
     }
 
     public string? Mask(string? text)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vexa.Desktop.Options;
+using Vexa.Engine;
 
 namespace Vexa.Desktop.Hosting;
 
@@ -44,7 +45,7 @@ public sealed class HostAnswerBook : IHostAnswers
     public static Dictionary<string, IReadOnlyList<HostAnswer>> ParseOverrides(string text, string source)
     {
         JsonNode? root;
-        try { root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip }); }
+        try { root = JsonText.Parse(text, allowComments: true); }
         catch (JsonException ex) { throw new OptionException($"{source} is not valid JSON: {ex.Message}"); }
         if (root is not JsonObject obj) throw new OptionException($"{source} must hold a JSON object from host method name to answer.");
         var result = new Dictionary<string, IReadOnlyList<HostAnswer>>(StringComparer.Ordinal);

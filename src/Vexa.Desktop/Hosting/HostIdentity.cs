@@ -5,7 +5,8 @@ namespace Vexa.Desktop.Hosting;
 
 /// <summary>
 /// The embedded host's own user: an account id generated on the first run and kept in the host's file
-/// "host.json" in the data folder, so every run is the same user. A missing or unreadable file gets a new id.
+/// "host.json" in the data folder, so every run is the same user. A missing or unreadable file gets a new id,
+/// kept for this run only when the folder cannot be written.
 /// </summary>
 public static class HostIdentity
 {
@@ -18,13 +19,17 @@ public static class HostIdentity
         {
             string? id = null;
             try { id = JsonText.TryParse(File.ReadAllText(path)).Text("accountId"); }
-            catch (IOException) { }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
             if (IsAccountId(id)) return id!;
         }
         var fresh = Guid.NewGuid().ToString("N");
         var temp = path + ".tmp";
-        File.WriteAllText(temp, new JsonObject { ["accountId"] = fresh }.ToJsonString());
-        File.Move(temp, path, overwrite: true);
+        try
+        {
+            File.WriteAllText(temp, new JsonObject { ["accountId"] = fresh }.ToJsonString());
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { } // a folder that cannot be written: this run's user only
         return fresh;
     }
 

@@ -49,8 +49,9 @@ public static class HostLines
         var time = double.NegativeInfinity;
         if (line["t"] is JsonValue tv && tv.GetValueKind() == JsonValueKind.Number)
         {
-            time = tv.GetValue<double>();
-            if (time < 0 || !double.IsFinite(time)) return (0, null, "\"t\" must be 0 or more seconds");
+            // Beyond the double range reads as an infinity.
+            if (!tv.TryGetValue(out time) || !double.IsFinite(time)) return (0, null, "\"t\" is not a finite number of seconds");
+            if (time < 0) return (0, null, "\"t\" must be 0 or more seconds");
         }
         else if (line.ContainsKey("t") || needTime) return (0, null, "\"t\" must be a number of seconds");
         if (String(line, "object") is not { Length: > 0 } obj) return (0, null, "\"object\" must be the name of a scene object");

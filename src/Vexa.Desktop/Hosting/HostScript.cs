@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vexa.Desktop.Options;
+using Vexa.Engine;
 
 namespace Vexa.Desktop.Hosting;
 
@@ -20,7 +21,7 @@ public static class HostScript
             number++;
             if (string.IsNullOrWhiteSpace(raw)) continue;
             JsonNode? node;
-            try { node = JsonNode.Parse(raw); }
+            try { node = JsonText.Parse(raw); }
             catch (JsonException ex) { throw new OptionException($"{source} line {number} is not valid JSON: {ex.Message}"); }
             if (node is not JsonObject line) throw new OptionException($"{source} line {number} must be a JSON object.");
             if (HostLines.IsRecordOnly(line)) continue;

@@ -18,6 +18,10 @@ namespace Vexa.Desktop.Hosting;
 public sealed class LinkHost : IHostAnswers, IDisposable
 {
     public const int MaxLineBytes = 64 * 1024;
+    /// <summary>How far ahead of the game clock a message may be timed, in seconds (24 h).</summary>
+    public const double MaxSecondsAhead = 24 * 60 * 60;
+    /// <summary>How many messages may wait for their time; a bridge cannot make the program hold more.</summary>
+    public const int MaxPendingMessages = 10_000;
     public static readonly TimeSpan DefaultAnswerTimeout = TimeSpan.FromSeconds(2);
 
     private readonly TcpListener _listener;
@@ -128,8 +132,13 @@ public sealed class LinkHost : IHostAnswers, IDisposable
     private void Handle(Connection connection, string text)
     {
         if (string.IsNullOrWhiteSpace(text)) return;
-        // A repeated key counts as not JSON: such an object throws at its first look-up.
-        var line = JsonText.TryParse(text) as JsonObject;
+        JsonObject? line;
+        try { line = JsonText.Parse(text) as JsonObject; }
+        catch (JsonException ex)
+        {
+            connection.Send(new JsonObject { ["error"] = $"a line must be one JSON object: {ex.Message}" });
+            return;
+        }
         if (line is null) { connection.Send(new JsonObject { ["error"] = "a line must be one JSON object" }); return; }
         if (line.ContainsKey("id"))
         {
@@ -137,6 +146,9 @@ public sealed class LinkHost : IHostAnswers, IDisposable
             return;
         }
         var (time, message, error) = HostLines.ReadMessage(line, needTime: false);
+        error ??= time > _now() + MaxSecondsAhead ? $"\"t\" is more than {MaxSecondsAhead:0} seconds (24 h) of game time ahead"
+            : _messages.Pending >= MaxPendingMessages ? $"{MaxPendingMessages} messages are already waiting for their time; line dropped"
+            : null;
         if (error is not null) { connection.Send(new JsonObject { ["error"] = error }); return; }
         _messages.Post(time, message!);
     }

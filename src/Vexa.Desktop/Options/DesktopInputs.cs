@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Vexa.Desktop.Hosting;
+using Vexa.Desktop.Running;
+using Vexa.Engine;
 
 namespace Vexa.Desktop.Options;
 
@@ -20,8 +22,7 @@ public sealed record DesktopInputs(
         {
             profile = ReadFile("--profile", profileFile);
             JsonNode? node;
-            // A repeated key would parse here and then fail the module's profile read at its first look-up.
-            try { node = JsonNode.Parse(profile, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }); }
+            try { node = JsonText.Parse(profile); }
             catch (JsonException ex) { throw new OptionException($"the profile {profileFile} is not valid JSON: {ex.Message}"); }
             if (node is not JsonObject) throw new OptionException($"the profile {profileFile} must hold one JSON object.");
         }
@@ -42,8 +43,8 @@ public sealed record DesktopInputs(
             throw new OptionException("--screenshot needs a window; it cannot be used with --headless.");
         CheckWritable("--host-log", o.HostLogFile);
         CheckWritable("--screenshot", o.ScreenshotFile);
-        if (o.DataDir is { } dataDir && File.Exists(dataDir))
-            throw new OptionException($"--data-dir {dataDir} is a file, not a folder.");
+        if (o.DataDir is { } dataDir && DataDirectory.WhyNoFolder(dataDir) is { } noFolder)
+            throw new OptionException($"--data-dir: {noFolder}.");
         return new DesktopInputs(profile, answers, script);
     }
 

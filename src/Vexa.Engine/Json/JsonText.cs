@@ -5,22 +5,47 @@ using System.Text.Json.Nodes;
 namespace Vexa.Engine;
 
 /// <summary>
-/// Reading JSON from the host and servers: every value is read through its text form, so quoted and
+/// Reading JSON from the host, servers and files: every value is read through its text form, so quoted and
 /// bare numbers both work; numbers use the invariant culture. Missing or unreadable values give null
 /// (or the default given), never an exception.
 /// </summary>
 public static class JsonText
 {
-    // A tree with a repeated member name parses but throws on its first look-up; refusing it here keeps
-    // "not JSON" the one failure readers handle.
-    private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false };
+    /// <summary>
+    /// Parses JSON text by the one rule every input is read by: a repeated member name or a string with an
+    /// unpaired UTF-16 surrogate escape ("\ud800") makes the text malformed, like a syntax error. Either would
+    /// parse into a tree that throws at its first look-up, far from where the input came in.
+    /// </summary>
+    /// <exception cref="JsonException">The text is not JSON by that rule; the message says why.</exception>
+    public static JsonNode? Parse(string text, bool allowComments = false)
+    {
+        var comments = allowComments ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow;
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(text);
+        CheckStrings(utf8, comments);
+        return JsonNode.Parse(utf8, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false, CommentHandling = comments });
+    }
 
-    /// <summary>Parses JSON text; null when it is not JSON (a repeated member name included).</summary>
+    /// <summary>Parses JSON text; null when it is blank or malformed (see <see cref="Parse"/>).</summary>
     public static JsonNode? TryParse(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
-        try { return JsonNode.Parse(text, documentOptions: Strict); }
+        try { return Parse(text); }
         catch (JsonException) { return null; }
+    }
+
+    // Only escaped strings can hold an unpaired surrogate: raw text came in as UTF-8, where none can be written.
+    private static void CheckStrings(ReadOnlySpan<byte> utf8, JsonCommentHandling comments)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = comments });
+        while (reader.Read())
+        {
+            if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || !reader.ValueIsEscaped) continue;
+            try { reader.GetString(); }
+            catch (InvalidOperationException)
+            {
+                throw new JsonException($"a text holds an unpaired UTF-16 surrogate escape (at byte {reader.TokenStartIndex}).");
+            }
+        }
     }
 
     /// <summary>The text form of a value: strings as they are, numbers and booleans as written, null for null or missing.</summary>

@@ -41,9 +41,26 @@ public sealed class Logger
     public void Error(string message) => Write(LogLevel.Error, message);
     public void Exception(Exception ex) => Write(LogLevel.Exception, $"{ex.GetType().Name}: {ex.Message}", ex.StackTrace);
 
+    /// <summary>
+    /// A warning the user must see whatever the log switch says (settings reset or not saved): written to
+    /// standard error, unless a console sink shows it already, and to every sink and listener.
+    /// </summary>
+    public void Notice(string message)
+    {
+        if (!_sinks.Any(s => s is ConsoleLogSink))
+        {
+            try { _stderr.WriteLine($"[warning] {message}"); } catch (IOException) { }
+        }
+        Emit(LogLevel.Warning, message, null);
+    }
+
     public void Write(LogLevel level, string message, string? stackTrace = null)
     {
-        if (!Enabled) return;
+        if (Enabled) Emit(level, message, stackTrace);
+    }
+
+    private void Emit(LogLevel level, string message, string? stackTrace)
+    {
         foreach (var s in _sinks.ToArray())
         {
             try { s.Write(level, message); } catch (IOException) { /* a broken sink must not stop the game */ }
@@ -51,7 +68,7 @@ public sealed class Logger
         var listeners = MessageLogged;
         var single = SingleCallback;
         if (listeners is null && single is null) return;
-        if (stackTrace is null && level >= LogLevel.Error) stackTrace = new StackTrace(2, false).ToString();
+        if (stackTrace is null && level >= LogLevel.Error) stackTrace = new StackTrace(3, false).ToString();
         listeners?.Invoke(message, stackTrace ?? "", level);
         single?.Invoke(message, stackTrace ?? "", level);
     }

@@ -46,6 +46,11 @@ public class HostScriptTests
     [InlineData("""{"t": "1", "object": "A", "message": "m"}""", "line 1: \"t\" must be a number")]
     [InlineData("""{"t": 1, "message": "m"}""", "line 1: \"object\" must be")]
     [InlineData("""{"t": 1, "object": "A"}""", "line 1: \"message\" must be")]
+    [InlineData("""{"t": 1e400, "object": "A", "message": "m"}""", "line 1: \"t\" is not a finite number")]
+    [InlineData("""{"t": 1, "object": "A", "object": "B", "message": "m"}""", "line 1 is not valid JSON: Duplicate")]
+    [InlineData("""{"t": 1, "call": "startSport", "call": "endSport", "args": []}""", "line 1 is not valid JSON: Duplicate")]
+    [InlineData("""{"t": 1, "object": "A", "message": "m", "arg": "\udc00"}""", "line 1 is not valid JSON: a text holds an unpaired UTF-16 surrogate")]
+    [InlineData("""{"t": 1, "call": "\ud800", "args": []}""", "line 1 is not valid JSON: a text holds an unpaired")]
     public void RefusesLinesThatAreNotMessages(string line, string expected)
     {
         var ex = Assert.Throws<OptionException>(() => HostScript.Parse(line, "script"));

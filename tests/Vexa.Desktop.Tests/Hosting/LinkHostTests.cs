@@ -148,13 +148,71 @@ public class LinkHostTests
         writer.WriteLine("""{"object": "GameManager", "object": "Receiver", "message": "obtainData"}""");
         writer.WriteLine("""{"object": "GameManager"}""");
         writer.WriteLine(new string('x', LinkHost.MaxLineBytes + 1));
-        Assert.Equal("a line must be one JSON object", ReadLine(reader)["error"]!.GetValue<string>());
+        Assert.StartsWith("a line must be one JSON object", ReadLine(reader)["error"]!.GetValue<string>());
         Assert.Contains("\"message\"", ReadLine(reader)["error"]!.GetValue<string>());
         Assert.Contains("longer than", ReadLine(reader)["error"]!.GetValue<string>());
         Assert.Equal(2, s.Host.Messages.Pending);
 
         s.Game.RunFor(2.5f, 0.25f);
         Assert.Equal([("now", 0.25), ("later", 2.0)], s.Catcher.Received.Select(r => (r.Arg, Math.Round(r.Time, 3))));
+    }
+
+    public static TheoryData<string, string> UnusableLines => new()
+    {
+        { """{"object": "GameManager", "message": "obtainData", "arg": "\ud800"}""", "surrogate" },
+        { """{"object": "\udc00", "message": "obtainData"}""", "surrogate" },
+        { """{"\ud800": 1, "object": "GameManager", "message": "obtainData"}""", "surrogate" },
+        { """{"id": 1, "answer": "\ud800"}""", "surrogate" },
+        { """{"id": 1, "error": "\udfff"}""", "surrogate" },
+        { """{"id": 1, "id": 2, "answer": "1"}""", "Duplicate" },
+        { """{"t": 1e400, "object": "GameManager", "message": "obtainData"}""", "not a finite number" },
+        { """{"t": 86401, "object": "GameManager", "message": "obtainData"}""", "24 h" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableLines))]
+    public void AnUnusableLineIsAnsweredWithAnErrorAndTheConnectionStays(string line, string expected)
+    {
+        using var s = new Setup(Patient);
+        var (reader, writer) = s.Connect();
+        writer.WriteLine(line);
+        Assert.Contains(expected, ReadLine(reader)["error"]!.GetValue<string>());
+
+        writer.WriteLine("""{"t": 86400, "object": "GameManager", "message": "obtainData", "arg": "a day ahead"}""");
+        writer.WriteLine("""{"object": "GameManager", "message": "obtainData", "arg": "after"}""");
+        Assert.True(SpinWait.SpinUntil(() => s.Host.Messages.Pending == 2, Patient));
+        s.Game.Step(0.1f);
+        Assert.Equal(["after"], s.Catcher.Received.Select(r => r.Arg));
+        Assert.True(s.Link.HasClient);
+    }
+
+    [Fact]
+    public async Task AnAnswerThatCannotBeReadLeavesTheCallWaitingForAGoodOne()
+    {
+        using var s = new Setup(Patient);
+        var (reader, writer) = s.Connect();
+        var bridge = Task.Run(() =>
+        {
+            var call = ReadLine(reader);
+            writer.WriteLine($$"""{"id": {{call["id"]}}, "answer": "\ud800"}""");
+            var error = ReadLine(reader);
+            writer.WriteLine($$"""{"id": {{call["id"]}}, "answer": "2"}""");
+            return error;
+        });
+        Assert.Equal("2", s.Host.CallText("getBoatType"));
+        Assert.Contains("surrogate", (await bridge.WaitAsync(Patient))["error"]!.GetValue<string>());
+    }
+
+    [Fact]
+    public void NoMoreThanTheMostMessagesWaitAtOnce()
+    {
+        using var s = new Setup(Patient);
+        var (reader, writer) = s.Connect();
+        var many = new StringBuilder();
+        for (var i = 0; i <= LinkHost.MaxPendingMessages; i++) many.Append("""{"t": 100, "object": "GameManager", "message": "obtainData"}""").Append('\n');
+        writer.Write(many.ToString());
+        Assert.Contains("already waiting", ReadLine(reader)["error"]!.GetValue<string>());
+        Assert.Equal(LinkHost.MaxPendingMessages, s.Host.Messages.Pending);
     }
 
     [Fact]

@@ -194,15 +194,20 @@ public class StartUpRoutingTests
         Assert.Equal(SceneNames.StartUp, t.Game.Scenes.ActiveSceneName);
     }
 
-    [Fact]
-    public void A_profile_with_a_repeated_key_stops_the_start_up_with_its_error_on_screen()
+    [Theory]
+    [InlineData("\"sex\":\"0\",")]
+    [InlineData("\"nickName\":\"\\udc00\",\"x\":1,")]
+    [InlineData("\"\\ud800\":1,")]
+    public void A_malformed_profile_stops_the_start_up_with_its_error_on_screen_and_the_back_key_leaves(string inserted)
     {
-        var profile = Profiles.Make(1, 1, "bike");
-        var t = StartWith(HostWith(profile.Insert(1, "\"sex\":\"0\",")));
-        var loading = t.Game.FindObjectOfType<APPLoading>()!;
-        Assert.NotNull(loading.Failure);
-        Assert.Equal(SceneNames.StartUp, t.Game.Scenes.ActiveSceneName);
+        var profile = Profiles.Make(1, 1, "bike", ("nickName", null));
+        var t = StartWith(HostWith(profile.Insert(1, inserted)));
+        AssertStoppedWith(t, "读取用户信息失败: the profile is not a JSON object");
         Assert.True(t.Game.Find("errorText")!.ActiveSelf);
+        Assert.Equal("", InfoData.Instance.nickName);
+        t.Game.Input.TapKey(Key.Escape);
+        t.Game.Step(0.1f);
+        Assert.Equal(1, t.Host!.CountOf("onBackPressed"));
     }
 
     private static IEnumerable<float> BrokenScene(SceneBuildContext ctx)
