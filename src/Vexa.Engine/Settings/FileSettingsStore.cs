@@ -111,6 +111,8 @@ public sealed class FileSettingsStore : MemorySettingsStore
         try
         {
             File.Copy(_path, aside);
+            // The next save writes the file without them, so the copy is made once.
+            Dirty = true;
             Log?.Notice($"Settings file {_path}: the entries {names} could not be read and were dropped; the file as it was is kept at {aside}.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

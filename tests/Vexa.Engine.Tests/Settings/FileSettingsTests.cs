@@ -72,11 +72,13 @@ public sealed class FileSettingsTests : IDisposable
         Assert.Contains("'zz', 'big', 'half', 'odd', 'num', 'two', 'flat'", Assert.Single(notices));
         Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(_dir, "settings.json.corrupt-*"))));
 
-        s.SetInt("later", 1);
+        // Saved without them at once, so the next start finds nothing to drop.
         s.Save();
-        var t = new FileSettingsStore(PathOf);
-        Assert.Equal((3, 0.25f, 1), (t.GetInt("ok"), t.GetFloat("vol"), t.GetInt("later")));
         Assert.Equal(1, s.WriteCount);
+        var t = new FileSettingsStore(PathOf, log);
+        Assert.Equal((3, 0.25f), (t.GetInt("ok"), t.GetFloat("vol")));
+        Assert.Single(notices);
+        Assert.Single(Directory.GetFiles(_dir, "settings.json.corrupt-*"));
     }
 
     [Theory]
