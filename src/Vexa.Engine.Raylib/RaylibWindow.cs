@@ -10,7 +10,7 @@ namespace Vexa.Engine.Raylib;
 
 /// <summary>
 /// Runs a game in a native window: the engine's loop on the real clock at the application's target
-/// frame rate, drawing every frame, input from the window, sound when a device exists.
+/// frame rate, drawing every frame through the draw passes, input from the window, sound when a device exists.
 /// </summary>
 public static class RaylibWindow
 {
@@ -65,7 +65,8 @@ public static class RaylibWindow
         var ui = game.Systems.GetOrAdd<UiSystem>();
         var uiDrawer = new UiDrawer(text, scene.Textures);
         ui.TextMeasurer = new AtlasTextMeasurer(atlas);
-        scene.AfterScene = _ => uiDrawer.DrawWorld(ui);
+        var passes = DrawPasses.Standard(scene, uiDrawer, gui, ui);
+        var frame = new DrawFrame(game);
 
         long frames = 0;
         try
@@ -94,9 +95,7 @@ public static class RaylibWindow
 
                 RL.BeginDrawing();
                 RL.ClearBackground(Raylib_cs.Color.Black);
-                scene.Draw(game, app.ScreenWidth, app.ScreenHeight);
-                uiDrawer.DrawScreen(ui, app.ScreenHeight);
-                gui.Draw(game);
+                passes.Draw(frame, app.ScreenWidth, app.ScreenHeight);
                 Rlgl.DrawRenderBatchActive();
                 while (world.TryTakeScreenshotRequest(out var path)) SaveScreenshot(path, game.Log);
                 RL.EndDrawing();

@@ -19,6 +19,8 @@ public abstract class RouteDrawBench : IBench
 {
     private Game _game = null!;
     private SceneDrawer _drawer = null!;
+    private DrawPasses _passes = null!;
+    private DrawFrame _frame = null!;
     private GlyphAtlas _atlas = null!;
     private Transform _camera = null!;
     private float _t;
@@ -41,6 +43,8 @@ public abstract class RouteDrawBench : IBench
         RL.SetTargetFPS(0);
         _atlas = new GlyphAtlas(FontFinder.FindCandidates(), _game.Log);
         _drawer = new SceneDrawer(new TextDrawer(_atlas));
+        _passes = DrawPasses.SceneOnly(_drawer);
+        _frame = new DrawFrame(_game);
         _game.Step(1f / 60f);
     }
 
@@ -136,7 +140,7 @@ public abstract class RouteDrawBench : IBench
         _game.Step(1f / 60f);
         RL.BeginDrawing();
         RL.ClearBackground(Raylib_cs.Color.Black);
-        _drawer.Draw(_game, 1280, 720);
+        _passes.Draw(_frame, 1280, 720);
         RL.EndDrawing();
         _drawer.Textures.EndFrame();
     }

@@ -4,9 +4,8 @@ using Vexa.Engine.Raylib.Text;
 namespace Vexa.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws the render world: the sun's shadow map around the active camera (when the quality asks for
-/// shadows), cameras with a target texture, then screen cameras, each in depth order; per camera its
-/// clear, the visible opaque surfaces, then the blended ones far to near.
+/// Draws the render world for the draw passes: the sun's shadow map (when the quality asks for
+/// shadows), and per view its clear, the visible opaque surfaces, then the blended ones far to near.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -28,7 +27,8 @@ public sealed class SceneDrawer : IDisposable
     private RenderTexture2D? _scaled; // the 3D view below full resolution
     private readonly TextDrawer _text;
     private readonly Texture2D _white;
-    private readonly List<E.Camera> _order = new();
+    private Matrix4x4 _savedProjection;
+    private Matrix4x4 _savedView;
     private readonly List<(E.Renderer R, float Distance)> _blended = new();
 
     public SceneDrawer(TextDrawer text, Logger? log = null)
@@ -41,8 +41,6 @@ public sealed class SceneDrawer : IDisposable
     }
 
     public GpuTextures Textures => _textures;
-    /// <summary>Runs inside each camera's 3D pass after the scene (world-space UI).</summary>
-    public Action<E.Camera>? AfterScene { get; set; }
     public bool ShaderValid => _shader.Valid;
     /// <summary>Surfaces drawn in the last frame (all cameras).</summary>
     public int DrawnRenderers { get; private set; }
@@ -51,57 +49,24 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Casters drawn into the shadow map in the last frame; 0 without shadows.</summary>
     public int ShadowCasters { get; private set; }
 
-    public void Draw(Game game, int screenWidth, int screenHeight)
+    /// <summary>Starts counting this frame's surfaces.</summary>
+    public void BeginFrame() => DrawnRenderers = 0;
+
+    /// <summary>Ends the frame: meshes and pairs no longer drawn are let go.</summary>
+    public void EndFrame()
     {
-        var world = game.Systems.GetOrAdd<E.RenderWorld>();
-        DrawnRenderers = 0;
-        _order.Clear();
-        foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is not null) _order.Add(c);
-        var firstScreen = _order.Count;
-        foreach (var c in world.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is null) _order.Add(c);
-        var light = FirstLight(world);
-        DrawShadowMap(game, world, light, firstScreen, screenWidth, screenHeight);
-        for (var i = 0; i < firstScreen; i++)
-        {
-            var rt = _order[i].TargetTexture!;
-            RL.BeginTextureMode(_textures.Target(rt));
-            DrawCamera(world, _order[i], light, rt.Width, rt.Height, 1f);
-            RL.EndTextureMode();
-        }
-        // Screen cameras, at the render scale of the window's resolution (then stretched to fill it).
-        var scale = Math.Clamp(float.IsFinite(game.App.RenderScale) ? game.App.RenderScale : 1f, 0.1f, 1f);
-        if (scale >= 0.999f)
-        {
-            for (var i = firstScreen; i < _order.Count; i++) DrawCamera(world, _order[i], light, screenWidth, screenHeight, 1f);
-        }
-        else if (_order.Count > firstScreen)
-        {
-            var target = ScaledTarget((int)MathF.Max(1, MathF.Round(screenWidth * scale)), (int)MathF.Max(1, MathF.Round(screenHeight * scale)));
-            RL.BeginTextureMode(target);
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            for (var i = firstScreen; i < _order.Count; i++) DrawCamera(world, _order[i], light, target.Texture.Width, target.Texture.Height, scale);
-            RL.EndTextureMode();
-            var tex = target.Texture;
-            RL.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        }
         _meshes.EndFrame();
         // Forget mesh and material pairs of scenes gone by.
         if (++_frame % 600 == 0) { _groups.Clear(); _shadows?.Forget(); }
     }
 
-    /// <summary>The sun of this frame: the first enabled light, or none.</summary>
-    private static E.DirectionalLight? FirstLight(E.RenderWorld world)
-    {
-        foreach (var l in world.Lights) if (l.IsActiveAndEnabled) return l;
-        return null;
-    }
-
-    /// <summary>The shadow map for this frame, from the sun, around the main camera (else the first screen camera).</summary>
-    private void DrawShadowMap(Game game, E.RenderWorld world, E.DirectionalLight? light, int firstScreen, int screenWidth, int screenHeight)
+    /// <summary>The shadow map for this frame, from the sun, around the frame's shadow camera.</summary>
+    public void DrawShadowMap(DrawFrame frame)
     {
         ShadowCasters = 0;
-        var cam = world.MainCamera is { IsActiveAndEnabled: true, TargetTexture: null } main ? main : firstScreen < _order.Count ? _order[firstScreen] : null;
-        var wanted = ShadowsAllowed && game.App.Quality.Shadows && _shader.Valid;
+        var light = frame.Light;
+        var cam = frame.ShadowCamera;
+        var wanted = ShadowsAllowed && frame.Game.App.Quality.Shadows && _shader.Valid;
         if (!wanted && _shadows is not null) { _shadows.Dispose(); _shadows = null; } // the low preset gives its memory back
         if (!wanted || light is null || light.Intensity <= 0 || cam is null || Shadows() is not { } pass)
         {
@@ -111,7 +76,7 @@ public sealed class SceneDrawer : IDisposable
         }
         var volume = ShadowVolume.Fit(cam.Transform.Position, cam.Transform.Forward, cam.DrawnFieldOfView, cam.Aspect,
             MathF.Min(ShadowPass.Distance, cam.EffectiveFar), light.Transform.Forward, ShadowPass.Resolution, ShadowPass.Reach);
-        var lightViewProj = pass.Render(world.Renderers, volume, screenWidth, screenHeight);
+        var lightViewProj = pass.Render(frame.World.Renderers, volume, frame.ScreenWidth, frame.ScreenHeight);
         ShadowCasters = pass.Casters;
         _shader.SetShadows(pass.Texture, lightViewProj, volume.TexelSize, volume.DepthRange);
         if (_instanced.Valid) _instanced.SetShadows(pass.Texture, lightViewProj, volume.TexelSize, volume.DepthRange);
@@ -129,7 +94,8 @@ public sealed class SceneDrawer : IDisposable
         return null;
     }
 
-    private RenderTexture2D ScaledTarget(int w, int h)
+    /// <summary>The target the window's views are drawn into below full resolution, kept while its size holds.</summary>
+    public RenderTexture2D ScaledTarget(int w, int h)
     {
         if (_scaled is { } t && t.Texture.Width == w && t.Texture.Height == h) return t;
         if (_scaled is { } old) RL.UnloadRenderTexture(old);
@@ -139,12 +105,17 @@ public sealed class SceneDrawer : IDisposable
         return target;
     }
 
-    private void DrawCamera(E.RenderWorld world, E.Camera cam, E.DirectionalLight? light, int fullW, int fullH, float scale)
+    /// <summary>
+    /// Enters a view: clears its viewport (colour, sky or depth only), then sets up its 3D space with
+    /// the camera's projection and the view's pose. False when the viewport is empty (nothing to draw).
+    /// </summary>
+    public bool BeginView(DrawFrame frame, DrawView view, int fullH, float scale)
     {
-        var (x, y, w, h) = cam.PixelRect;
+        var cam = view.Camera;
+        var (x, y, w, h) = view.Viewport;
         if (scale < 1f) (x, y, w, h) = ((int)(x * scale), (int)(y * scale), (int)MathF.Round(w * scale), (int)MathF.Round(h * scale));
-        if (w <= 0 || h <= 0) return;
-        var settings = world.Settings;
+        if (w <= 0 || h <= 0) return false;
+        var settings = frame.World.Settings;
         var far = cam.EffectiveFar;
 
         // Clear inside the viewport only.
@@ -171,26 +142,32 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.DrawRenderBatchActive();
 
         // 3D: our own matrices, so the viewport's aspect and the clip planes are the camera's.
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedView = Rlgl.GetMatrixModelview();
+        _savedProjection = Rlgl.GetMatrixProjection();
+        _savedView = Rlgl.GetMatrixModelview();
         Rlgl.Viewport(x, y, w, h);
-        var eye = Space.ToRaylib(cam.Transform.Position);
-        var forward = Space.ToRaylib(cam.Transform.Forward);
-        var up = Space.ToRaylib(cam.Transform.Up);
+        var eye = Space.ToRaylib(view.Position);
+        var forward = Space.ToRaylib(view.Forward);
+        var up = Space.ToRaylib(view.Up);
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.DrawnFieldOfView * Rotations.Deg2Rad, (float)w / h, cam.NearClip, far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
         Rlgl.EnableDepthTest();
 
+        var light = frame.Light;
         var lightDir = light is null ? new Vector3(0, -1, 0) : Space.ToRaylib(light.Transform.Forward);
         var lightColor = light is null ? Vector3.Zero : Space.Rgb(light.Color) * light.Intensity;
         var fogRange = settings.Fog ? new Vector2(far * Math.Clamp(settings.FogStart, 0f, 0.999f), far) : Vector2.Zero;
         _shader.SetScene(Vector3.Normalize(lightDir), lightColor, Space.Rgb(settings.Ambient), eye, Space.Rgb(fogColor), fogRange);
         if (_instanced.Valid) _instanced.SetScene(Vector3.Normalize(lightDir), lightColor, Space.Rgb(settings.Ambient), eye, Space.Rgb(fogColor), fogRange);
+        return true;
+    }
 
-        var frustum = new E.Frustum(cam.ViewProjection);
-        var camPos = cam.Transform.Position;
+    /// <summary>The surfaces the view's camera sees: opaque ones (copies of one mesh grouped), then blended ones far to near.</summary>
+    public void DrawSurfaces(DrawFrame frame, DrawView view)
+    {
+        var frustum = new E.Frustum(view.Camera.ViewProjection);
+        var camPos = view.Position;
         _blended.Clear();
-        foreach (var r in world.Renderers)
+        foreach (var r in frame.World.Renderers)
         {
             if (!r.IsActiveAndEnabled) continue;
             var bounds = r.WorldBounds;
@@ -207,12 +184,15 @@ public sealed class SceneDrawer : IDisposable
             _blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
             foreach (var (r, _) in _blended) DrawRenderer(r, blendedPass: true);
         }
+    }
 
-        AfterScene?.Invoke(cam);
+    /// <summary>Leaves the view's 3D space: the window's matrices, viewport and scissor come back.</summary>
+    public void EndView(int fullW, int fullH)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedView);
+        Rlgl.SetMatrixProjection(_savedProjection);
+        Rlgl.SetMatrixModelView(_savedView);
         Rlgl.Viewport(0, 0, fullW, fullH);
         Rlgl.DisableScissorTest();
     }

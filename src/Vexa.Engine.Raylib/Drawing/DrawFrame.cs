@@ -1,0 +1,46 @@
+namespace Vexa.Engine.Raylib.Drawing;
+
+/// <summary>What the passes of one frame share: the game, the window size, the sun and the views to draw.</summary>
+public sealed class DrawFrame(Game game)
+{
+    public Game Game { get; } = game;
+    public E.RenderWorld World { get; } = game.Systems.GetOrAdd<E.RenderWorld>();
+    public int ScreenWidth { get; private set; }
+    public int ScreenHeight { get; private set; }
+    /// <summary>The sun: the first enabled light, or none.</summary>
+    public E.DirectionalLight? Light { get; private set; }
+    /// <summary>The views in drawing order: cameras with a target texture, then the window's cameras, each in depth order.</summary>
+    public List<DrawView> Views { get; } = new();
+    private readonly List<DrawView> _pool = new();
+    private int _used;
+
+    /// <summary>The camera the shadow map is fitted around: the main camera when it draws to the window, else the first window view's.</summary>
+    public E.Camera? ShadowCamera
+    {
+        get
+        {
+            if (World.MainCamera is { IsActiveAndEnabled: true, TargetTexture: null } main) return main;
+            foreach (var v in Views) if (!v.ToTexture) return v.Camera;
+            return null;
+        }
+    }
+
+    internal void Begin(int screenWidth, int screenHeight)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        Light = null;
+        foreach (var l in World.Lights) if (l.IsActiveAndEnabled) { Light = l; break; }
+        Views.Clear();
+        _used = 0;
+        foreach (var c in World.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is not null) Views.Add(NewView().Of(c));
+        foreach (var c in World.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is null) Views.Add(NewView().Of(c));
+    }
+
+    /// <summary>A view not yet used this frame (views are kept from frame to frame, so drawing allocates nothing).</summary>
+    public DrawView NewView()
+    {
+        if (_used == _pool.Count) _pool.Add(new DrawView());
+        return _pool[_used++];
+    }
+}
