@@ -58,7 +58,7 @@ public class SimulatedEquipmentTests
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void Sends_the_devices_records_about_once_a_second_with_growing_values(int version, string device, string message)
+    public void SendsTheDevicesRecordsAboutOnceASecondWithGrowingValues(int version, string device, string message)
     {
         var (game, _, _, receiver) = Ride(Profile(version, device));
         game.RunFor(10.5f);
@@ -78,7 +78,7 @@ public class SimulatedEquipmentTests
     }
 
     [Fact]
-    public void Rowing_records_carry_a_pull_force_and_a_bike_follows_the_resistance_the_module_sets()
+    public void RowingRecordsCarryAPullForceAndABikeFollowsTheResistanceTheModuleSets()
     {
         var (game, _, _, rower) = Ride(Profile(1, "boat"));
         game.RunFor(2.5f);
@@ -93,7 +93,7 @@ public class SimulatedEquipmentTests
     }
 
     [Fact]
-    public void Arrow_keys_change_the_effort_and_so_the_speed()
+    public void ArrowKeysChangeTheEffortAndSoTheSpeed()
     {
         var (game, _, equipment, receiver) = Ride(Profile(1, "bike"));
         game.RunFor(1.5f);
@@ -110,7 +110,7 @@ public class SimulatedEquipmentTests
     }
 
     [Fact]
-    public void The_signal_key_drops_the_signal_and_restores_it()
+    public void TheSignalKeyDropsTheSignalAndRestoresIt()
     {
         var (game, _, equipment, receiver) = Ride(Profile(1, "bike"));
         game.RunFor(2.5f);
@@ -128,7 +128,7 @@ public class SimulatedEquipmentTests
     [Theory]
     [InlineData("treadmill")]
     [InlineData("stepper")]
-    public void Version_2_counts_down_then_follows_the_speed_and_slope_the_module_sets(string device)
+    public void Version2CountsDownThenFollowsTheSpeedAndSlopeTheModuleSets(string device)
     {
         var (game, host, _, receiver) = Ride(Profile(2, device));
         game.RunFor(4.5f);
@@ -149,7 +149,7 @@ public class SimulatedEquipmentTests
     [Theory]
     [InlineData("rope")]
     [InlineData("abdominal")]
-    public void Equipment_without_a_scene_sends_no_records(string device)
+    public void EquipmentWithoutASceneSendsNoRecords(string device)
     {
         var (game, _, _, receiver) = Ride(Profile(1, device));
         game.RunFor(3f);
@@ -157,7 +157,7 @@ public class SimulatedEquipmentTests
     }
 
     [Fact]
-    public void The_hosts_account_id_is_generated_once_and_kept()
+    public void TheHostsAccountIdIsGeneratedOnceAndKept()
     {
         using var dir = new TempDir();
         var first = HostIdentity.AccountId(dir.Path);

@@ -26,7 +26,7 @@ public class FirstSceneRunTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void A_profile_file_reaches_its_first_scene(int version, int scenseType, string device, string[] scenes)
+    public void AProfileFileReachesItsFirstScene(int version, int scenseType, string device, string[] scenes)
     {
         using var dir = new TempDir();
         var profile = dir.Write("profile.json", Profile(version, scenseType, device));

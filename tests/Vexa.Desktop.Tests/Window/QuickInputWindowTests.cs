@@ -6,7 +6,7 @@ namespace Vexa.Desktop.Tests.Window;
 public sealed class QuickInputWindowTests
 {
     [WindowFact]
-    public void A_click_whose_press_and_release_arrive_together_taps_the_resistance_plus()
+    public void AClickWhosePressAndReleaseArriveTogetherTapsTheResistancePlus()
     {
         using var dir = new TempDir();
         var log = dir.File("host.jsonl");

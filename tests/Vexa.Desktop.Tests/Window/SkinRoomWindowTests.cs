@@ -33,7 +33,7 @@ public sealed class SkinRoomWindowTests
     private static bool Lime(int r, int g, int b) => r > 60 && g > 120 && g - b > 100 && g > r + 25;
 
     [WindowFact]
-    public void The_stored_outfit_and_helmet_dress_the_rider_in_the_window()
+    public void TheStoredOutfitAndHelmetDressTheRiderInTheWindow()
     {
         using var dir = new TempDir();
         // The built-in profile is a man: as built, he wears his orange jacket and a red helmet.

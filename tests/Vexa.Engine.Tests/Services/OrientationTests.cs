@@ -9,7 +9,7 @@ public class OrientationTests
     [InlineData("PortraitUpsideDown", 720, 1280, "PortraitUpsideDown")]
     [InlineData("Portrait", 1280, 720, "LandscapeLeft")]
     [InlineData("Portrait", 800, 800, "LandscapeLeft")]
-    public void The_orientation_follows_the_screen_shape(string before, int width, int height, string after)
+    public void TheOrientationFollowsTheScreenShape(string before, int width, int height, string after)
     {
         var app = new AppServices { Orientation = before, ScreenWidth = width, ScreenHeight = height };
         app.FollowScreenShape();

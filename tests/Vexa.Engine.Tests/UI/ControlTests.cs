@@ -8,7 +8,7 @@ public class ControlTests
     [Theory]
     [InlineData(SliderDirection.LeftToRight, 360f, 3f)]
     [InlineData(SliderDirection.RightToLeft, 360f, 7f)]
-    public void Slider_follows_press_and_drag_within_its_range(SliderDirection direction, float pressX, float expected)
+    public void SliderFollowsPressAndDragWithinItsRange(SliderDirection direction, float pressX, float expected)
     {
         Slider slider = null!;
         RectTransform fill = null!, handle = null!;
@@ -49,7 +49,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Toggle_group_keeps_one_on_and_reports_each_change()
+    public void ToggleGroupKeepsOneOnAndReportsEachChange()
     {
         var toggles = new List<Toggle>();
         ToggleGroup group = null!;
@@ -85,7 +85,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Input_field_takes_typing_while_focused_submits_on_return_and_shows_markup_as_typed()
+    public void InputFieldTakesTypingWhileFocusedSubmitsOnReturnAndShowsMarkupAsTyped()
     {
         InputField field = null!;
         Image placeholder = null!;
@@ -138,7 +138,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Held_editing_keys_go_on_at_each_repeat_while_return_and_other_keys_act_once()
+    public void HeldEditingKeysGoOnAtEachRepeatWhileReturnAndOtherKeysActOnce()
     {
         InputField field = null!;
         var (game, _) = UiTestKit.ScreenCanvas(800, 600, (ctx, root) =>
@@ -187,7 +187,7 @@ public class ControlTests
     }
 
     [Fact]
-    public void Position_and_scale_tweens_play_forward_reverse_and_reset()
+    public void PositionAndScaleTweensPlayForwardReverseAndReset()
     {
         UiTween move = null!, grow = null!;
         var (game, _) = UiTestKit.ScreenCanvas(800, 600, (ctx, root) =>

@@ -26,7 +26,7 @@ public class DrawListTests
     [InlineData(FillMethod.Radial360, 1, 1f)]
     [InlineData(FillMethod.Radial360, 1, 0f)]
     // Radial fills sweep an angle; these cases are the ones where the covered area is the same fraction.
-    public void Filled_image_covers_the_fill_amount_of_a_square(FillMethod method, int origin, float amount)
+    public void FilledImageCoversTheFillAmountOfASquare(FillMethod method, int origin, float amount)
     {
         var rect = new Rect(-50, -50, 100, 100);
         var tris = ImageGeometry.Filled(rect, new Rect(0, 0, 1, 1), method, origin, amount, clockwise: true);
@@ -36,7 +36,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Radial_fill_turns_clockwise_from_its_origin()
+    public void RadialFillTurnsClockwiseFromItsOrigin()
     {
         // A quarter from the bottom, clockwise with y up, covers the bottom-left quarter.
         var tris = ImageGeometry.Filled(new Rect(0, 0, 2, 2), new Rect(0, 0, 1, 1), FillMethod.Radial360, 0, 0.25f, clockwise: true);
@@ -46,7 +46,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Draw_list_orders_items_by_hierarchy_and_gives_text_runs_with_style()
+    public void DrawListOrdersItemsByHierarchyAndGivesTextRunsWithStyle()
     {
         Image bg = null!, icon = null!;
         Label label = null!;
@@ -86,7 +86,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Long_text_wraps_at_words_and_wide_characters_and_breaks_overlong_words()
+    public void LongTextWrapsAtWordsAndWideCharactersAndBreaksOverlongWords()
     {
         var m = EstimatedTextMeasurer.Instance;
         var settings = new TextSettings(10, Color.White, false, false, true, TextAnchor.UpperLeft, HorizontalWrapMode.Wrap, VerticalWrapMode.Overflow, 1);
@@ -108,7 +108,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Layout_groups_stack_rows_and_fill_grids()
+    public void LayoutGroupsStackRowsAndFillGrids()
     {
         RectTransform list = null!, grid = null!;
         var (game, _) = UiTestKit.ScreenCanvas(800, 600, (ctx, root) =>

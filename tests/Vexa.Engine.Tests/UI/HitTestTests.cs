@@ -10,7 +10,7 @@ public class HitTestTests
     [InlineData(800, 600, 0f, 690f, 540f, 790f, 590f)]      // reference size: scale 1
     [InlineData(1600, 900, 0f, 1380f, 780f, 1580f, 880f)]   // width match: scale 2, canvas 800x450
     [InlineData(1600, 900, 1f, 1435f, 810f, 1585f, 885f)]   // height match: scale 1.5, canvas 1066.7x600
-    public void Anchored_button_is_hit_exactly_where_the_scaler_puts_it(int w, int h, float match, float x0, float y0, float x1, float y1)
+    public void AnchoredButtonIsHitExactlyWhereTheScalerPutsIt(int w, int h, float match, float x0, float y0, float x1, float y1)
     {
         Button button = null!;
         var (game, canvas) = UiTestKit.ScreenCanvas(w, h, (ctx, root) =>
@@ -39,7 +39,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Stretched_panel_follows_a_resize_and_top_most_sibling_wins()
+    public void StretchedPanelFollowsAResizeAndTopMostSiblingWins()
     {
         RectTransform panel = null!, front = null!;
         var (game, _) = UiTestKit.ScreenCanvas(800, 600, (ctx, root) =>
@@ -66,7 +66,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Element_transforms_are_in_screen_pixels_as_soon_as_they_are_placed()
+    public void ElementTransformsAreInScreenPixelsAsSoonAsTheyArePlaced()
     {
         Vector3 seen = default;
         TestGames.WithScene(ctx =>
@@ -81,7 +81,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Higher_sorting_order_canvas_is_hit_first_and_drawn_last()
+    public void HigherSortingOrderCanvasIsHitFirstAndDrawnLast()
     {
         SceneObject low = null!, high = null!;
         var game = TestGames.WithScene(ctx =>
@@ -104,7 +104,7 @@ public class HitTestTests
     }
 
     [Fact]
-    public void Canvases_of_one_sorting_order_stack_in_the_order_they_came()
+    public void CanvasesOfOneSortingOrderStackInTheOrderTheyCame()
     {
         var images = new List<SceneObject>();
         var game = TestGames.WithScene(ctx =>

@@ -26,7 +26,7 @@ public class ImageDecoderTests
     }
 
     [Fact]
-    public void Decodes_to_rgba_rows_from_the_top()
+    public void DecodesToRgbaRowsFromTheTop()
     {
         var bmp = Bmp(2, 2, [[0, 0, 255, 255, 255, 255], [255, 0, 0, 0, 255, 0]]);
         var tex = new StbImageDecoder().Decode(bmp);
@@ -39,7 +39,7 @@ public class ImageDecoderTests
     }
 
     [Fact]
-    public void Refuses_garbage_and_pictures_too_large_to_be_avatars()
+    public void RefusesGarbageAndPicturesTooLargeToBeAvatars()
     {
         var decoder = new StbImageDecoder(maxSide: 1024);
         Assert.Null(decoder.Decode([]));
@@ -49,7 +49,7 @@ public class ImageDecoderTests
     }
 
     [Fact]
-    public void Texture_version_counts_pixel_changes()
+    public void TextureVersionCountsPixelChanges()
     {
         var t = Texture.Solid(2, 1, Color.Black);
         var v = t.Version;

@@ -28,7 +28,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Click_through_a_child_label_reaches_the_button_with_enter_down_up_click_exit_in_order()
+    public void ClickThroughAChildLabelReachesTheButtonWithEnterDownUpClickExitInOrder()
     {
         var (game, button, _, _, journal) = ButtonInPanel();
         var clicks = 0;
@@ -44,7 +44,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Release_elsewhere_is_no_click_and_a_disabled_button_ignores_clicks()
+    public void ReleaseElsewhereIsNoClickAndADisabledButtonIgnoresClicks()
     {
         var (game, button, _, _, journal) = ButtonInPanel();
         var clicks = 0;
@@ -68,7 +68,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Listeners_are_removed_one_by_one_or_all_and_a_throwing_listener_does_not_stop_the_frame()
+    public void ListenersAreRemovedOneByOneOrAllAndAThrowingListenerDoesNotStopTheFrame()
     {
         var (game, button, _, _, journal) = ButtonInPanel();
         var calls = new List<string>();
@@ -86,7 +86,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Destroying_the_hovered_button_sends_nothing_to_it_and_later_events_go_on()
+    public void DestroyingTheHoveredButtonSendsNothingToItAndLaterEventsGoOn()
     {
         var (game, button, _, _, journal) = ButtonInPanel();
         game.MoveTo(new Vector2(400, 300));
@@ -99,7 +99,7 @@ public class PointerEventTests
     }
 
     [Fact]
-    public void Cloned_button_has_its_own_listeners()
+    public void ClonedButtonHasItsOwnListeners()
     {
         var (game, button, _, _, _) = ButtonInPanel();
         var log = new List<string>();

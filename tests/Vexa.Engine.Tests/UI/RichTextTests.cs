@@ -8,7 +8,7 @@ public class RichTextTests
     private static readonly Color Base = Color.White;
 
     [Fact]
-    public void Tags_become_styled_runs_and_nest()
+    public void TagsBecomeStyledRunsAndNest()
     {
         var runs = RichText.Parse("<color=#FEE362><size=18>Ann：</size></color>\nhi <b>there <i>you</i></b>", Base, 14);
         Assert.Equal(
@@ -29,7 +29,7 @@ public class RichTextTests
     [InlineData("a < b > c", "a < b > c", "#FFFFFF")]
     [InlineData("<size=abc>x", "<size=abc>x", "#FFFFFF")]
     [InlineData("<b=1>x", "<b=1>x", "#FFFFFF")]
-    public void Colours_and_malformed_tags(string text, string shown, string firstColour)
+    public void ColoursAndMalformedTags(string text, string shown, string firstColour)
     {
         var runs = RichText.Parse(text, Base, 14);
         Assert.Equal(shown, string.Concat(runs.Select(r => r.Text)).Replace("</color>", ""));
@@ -37,7 +37,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void Plain_mode_and_escaping_show_a_peer_name_exactly_as_typed()
+    public void PlainModeAndEscapingShowAPeerNameExactlyAsTyped()
     {
         const string name = "<color=red>x";
         var plain = RichText.Parse(name, Base, 14, rich: false);
@@ -52,7 +52,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void Any_escaped_text_shows_exactly_and_no_text_breaks_the_parser()
+    public void AnyEscapedTextShowsExactlyAndNoTextBreaksTheParser()
     {
         const string alphabet = "<>/=#\"' \nbicolrsizenp0123456789FfA：";
         var random = new Random(1234);
@@ -69,7 +69,7 @@ public class RichTextTests
     }
 
     [Fact]
-    public void Label_in_plain_mode_lays_out_the_tags_as_text()
+    public void LabelInPlainModeLaysOutTheTagsAsText()
     {
         Label label = null!;
         var (game, _) = UiTestKit.ScreenCanvas(800, 600, (ctx, root) =>

@@ -48,7 +48,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Content_starts_at_the_top_and_rows_outside_the_viewport_are_clipped()
+    public void ContentStartsAtTheTopAndRowsOutsideTheViewportAreClipped()
     {
         var f = Build();
         Assert.Equal(500, f.Content.Size.Y, 3);
@@ -63,7 +63,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void Dragging_a_row_scrolls_the_list_without_clicking_the_row_and_clamps_at_the_end()
+    public void DraggingARowScrollsTheListWithoutClickingTheRowAndClampsAtTheEnd()
     {
         var f = Build();
         var changes = new List<Vector2>();
@@ -89,7 +89,7 @@ public class ScrollViewTests
     }
 
     [Fact]
-    public void A_growing_list_keeps_its_normalised_position_semantics()
+    public void AGrowingListKeepsItsNormalisedPositionSemantics()
     {
         var f = Build();
         f.Scroll.VerticalNormalizedPosition = 0; // newest (bottom) line in view

@@ -42,7 +42,7 @@ public class WorldCanvasTests
     }
 
     [Fact]
-    public void Gaze_ray_hits_the_panel_in_3d_and_enter_and_exit_follow_it()
+    public void GazeRayHitsThePanelIn3DAndEnterAndExitFollowIt()
     {
         var (game, panel, button, journal) = Build();
         var ui = game.Ui();
@@ -74,7 +74,7 @@ public class WorldCanvasTests
     }
 
     [Fact]
-    public void Mouse_reaches_a_world_canvas_through_a_camera_and_the_draw_list_places_it_in_3d()
+    public void MouseReachesAWorldCanvasThroughACameraAndTheDrawListPlacesItIn3D()
     {
         var (game, _, button, _) = Build();
         var ui = game.Ui();

@@ -55,7 +55,7 @@ public class HostBridgeTests
 
     [Theory]
     [MemberData(nameof(Fallbacks))]
-    public void Without_a_host_every_call_logs_and_falls_back(string wrapper, string expected, string logLine)
+    public void WithoutAHostEveryCallLogsAndFallsBack(string wrapper, string expected, string logLine)
     {
         var t = new ModuleTestGame().WithScene("A");
         var bridge = Globa.Instance;
@@ -66,7 +66,7 @@ public class HostBridgeTests
 
     [Theory]
     [MemberData(nameof(Fallbacks))]
-    public void A_host_that_throws_gets_the_same_fallbacks(string wrapper, string expected, string logLine)
+    public void AHostThatThrowsGetsTheSameFallbacks(string wrapper, string expected, string logLine)
     {
         var host = new FakeHost();
         var t = new ModuleTestGame(host).WithScene("A");
@@ -77,7 +77,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Calls_carry_their_arguments_as_invariant_text()
+    public void CallsCarryTheirArgumentsAsInvariantText()
     {
         var host = new FakeHost().Accept("sceneCurrentResistance", "sceneCurrentSpeed", "sceneCurrentSlope", "getVexa3DSportResult", "onBackPressed");
         new ModuleTestGame(host).WithScene("A");
@@ -107,7 +107,7 @@ public class HostBridgeTests
     [InlineData(new[] { "0", "yes" }, 1.0)]
     [InlineData(new[] { "1.0" }, 0.0)]
     [InlineData(new string[0], 0.0)] // the host throws
-    public void Handshake_retries_every_second_until_a_non_zero_answer_and_begins_once(string[] answers, double beginsAt)
+    public void HandshakeRetriesEverySecondUntilANonZeroAnswerAndBeginsOnce(string[] answers, double beginsAt)
     {
         var host = new FakeHost().AnswerInTurn("startSport", answers.Cast<object?>().ToArray());
         Asker asker = null!;
@@ -128,7 +128,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Handshake_failure_logs_the_error_and_begins_at_once()
+    public void HandshakeFailureLogsTheErrorAndBeginsAtOnce()
     {
         var t = new ModuleTestGame(new FakeHost().Answer("startSport", new HostCallException("broken"))).WithScene("A");
         var begun = 0;
@@ -139,7 +139,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Handshake_answer_after_its_scene_ended_touches_nothing_of_that_scene()
+    public void HandshakeAnswerAfterItsSceneEndedTouchesNothingOfThatScene()
     {
         var host = new FakeHost().AnswerInTurn("startSport", "0", "0", "0", "0").Answer("startSport", "1");
         Asker asker = null!;
@@ -176,7 +176,7 @@ public class HostBridgeTests
     [InlineData(1, "DownDrag", 2, 1, "1")]
     [InlineData(1, "DownDrag", 1, 1, null)]   // the lowest level is 1
     [InlineData(1, "DownDrag", 0, 0, null)]
-    public void Resistance_steps_stay_within_one_and_the_maximum(int version, string step, int before, int after, string? sent)
+    public void ResistanceStepsStayWithinOneAndTheMaximum(int version, string step, int before, int after, string? sent)
     {
         var host = new FakeHost();
         StepGame(host, version == 1 ? V1 : V0);
@@ -188,7 +188,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Version_0_asks_the_host_for_the_maximum_at_every_step_and_uses_100_when_it_fails()
+    public void Version0AsksTheHostForTheMaximumAtEveryStepAndUses100WhenItFails()
     {
         var host = new FakeHost().AnswerInTurn("getMaxForceLevel", "6", new HostCallException("x"));
         var t = StepGame(host, V0);
@@ -210,7 +210,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Treadmill_speed_steps_by_a_tenth_rounded_and_stops_at_the_bounds()
+    public void TreadmillSpeedStepsByATenthRoundedAndStopsAtTheBounds()
     {
         var host = new FakeHost();
         Readout readout = null!;
@@ -234,7 +234,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Slope_steps_stay_within_zero_and_the_maximum()
+    public void SlopeStepsStayWithinZeroAndTheMaximum()
     {
         var host = new FakeHost();
         StepGame(host, V2);
@@ -247,7 +247,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void A_step_keeps_its_value_when_the_host_call_fails()
+    public void AStepKeepsItsValueWhenTheHostCallFails()
     {
         var t = new ModuleTestGame().WithScene("A");
         InfoData.Instance.SetUserInfo(V1);
@@ -273,7 +273,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Two_music_hand_backs_three_seconds_apart_each_resume_eight_seconds_later()
+    public void TwoMusicHandBacksThreeSecondsApartEachResumeEightSecondsLater()
     {
         Music music = null!;
         var t = new ModuleTestGame().WithScene("A", ctx => music = ctx.Create("Music").AddComponent<Music>());
@@ -287,7 +287,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Music_hand_back_in_the_rowing_display_raises_the_music_event_instead_of_the_arrow()
+    public void MusicHandBackInTheRowingDisplayRaisesTheMusicEventInsteadOfTheArrow()
     {
         Music music = null!;
         var t = new ModuleTestGame().WithScene("BoatRace 5", ctx => music = ctx.Create("Music").AddComponent<Music>());
@@ -300,7 +300,7 @@ public class HostBridgeTests
     }
 
     [Fact]
-    public void Leaving_asks_to_quit_before_onBackPressed_and_dims_the_screen_in_VR()
+    public void LeavingAsksToQuitBeforeOnBackPressedAndDimsTheScreenInVR()
     {
         var host = new FakeHost().Accept("onBackPressed");
         var t = new ModuleTestGame(host).WithScene("A");
@@ -325,10 +325,10 @@ public class HostBridgeTests
     [InlineData("iPhone10,3", false)]
     [InlineData("iphone7,1", false)]
     [InlineData("desktop", false)]
-    public void Phone_model_test(string model, bool expected) => Assert.Equal(expected, Globa.IsIphoneModel(model));
+    public void PhoneModelTest(string model, bool expected) => Assert.Equal(expected, Globa.IsIphoneModel(model));
 
     [Fact]
-    public void Profile_accessors_read_the_profile()
+    public void ProfileAccessorsReadTheProfile()
     {
         new ModuleTestGame().WithScene("A");
         InfoData.Instance.SetUserInfo(FallbackProfile.Text);

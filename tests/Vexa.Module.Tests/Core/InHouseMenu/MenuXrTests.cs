@@ -9,7 +9,7 @@ public class MenuXrTests
     [Theory]
     [InlineData(true, 3, "XR started.")]
     [InlineData(false, 1, "Initializing XR Failed.")]
-    public void The_VR_switch_starts_the_game_XR_session_once_its_loader_is_active(bool available, int frames, string last)
+    public void TheVRSwitchStartsTheGameXRSessionOnceItsLoaderIsActive(bool available, int frames, string last)
     {
         var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
         var xr = new FakeXrSession { Available = available, InitializeFrames = frames };

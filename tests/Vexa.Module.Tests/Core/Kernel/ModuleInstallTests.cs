@@ -16,7 +16,7 @@ public class ModuleInstallTests
     [InlineData(SceneNames.SceneHome, true, false)]
     [InlineData(SceneNames.MenuLobbyRoom, true, false)]
     [InlineData("UrboDemo", true, false)]
-    public void A_scene_is_built_placeholder_or_loading_as_the_subsystems_registered_it(string scene, bool placeholder, bool loading)
+    public void ASceneIsBuiltPlaceholderOrLoadingAsTheSubsystemsRegisteredIt(string scene, bool placeholder, bool loading)
     {
         var module = new ModuleTestGame(installScenes: true).Module!;
         Assert.Equal(placeholder, module.IsPlaceholder(scene));
@@ -24,7 +24,7 @@ public class ModuleInstallTests
     }
 
     [Fact]
-    public void Placeholders_are_the_reached_scenes_no_subsystem_builds_and_a_later_builder_keeps_its_scene()
+    public void PlaceholdersAreTheReachedScenesNoSubsystemBuildsAndALaterBuilderKeepsItsScene()
     {
         var t = new ModuleTestGame();
         var install = new ModuleInstall(t.Game);

@@ -35,7 +35,7 @@ public class ModuleStateTests
         ModuleTypes().SelectMany(t => t.GetFields(Statics)).Where(f => !f.IsLiteral && !IsComponentCache(f));
 
     [Fact]
-    public void Every_mutable_static_of_the_module_is_put_back_by_the_reset()
+    public void EveryMutableStaticOfTheModuleIsPutBackByTheReset()
     {
         var open = StateFields().Where(f => f.DeclaringType!.ContainsGenericParameters).Select(Name);
         Assert.Empty(open); // a generic type's statics cannot be checked here: keep state out of them

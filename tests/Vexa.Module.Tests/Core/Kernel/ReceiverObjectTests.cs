@@ -23,7 +23,7 @@ public class ReceiverObjectTests
     [Theory]
     [InlineData(true, new[] { "RideReceiver", "DataReceiver" }, new[] { "ride ends" }, new string[0])]
     [InlineData(false, new[] { "DataReceiver", "useMethodByDevice", "SingleBroken" }, new string[0], new[] { "toast", "SingleBroken(False)" })]
-    public void Signal_loss_reaches_the_scene_s_own_receiver_alone_or_else_the_small_receivers(
+    public void SignalLossReachesTheScenesOwnReceiverAloneOrElseTheSmallReceivers(
         bool ownReceiver, string[] components, string[] rideJournal, string[] overlayJournal)
     {
         Overlay overlay = null!;

@@ -90,7 +90,7 @@ public class HostMessageTests
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void Records_read_their_fields_and_report_short_empty_and_malformed_input(string record, string? text, string field, string expected)
+    public void RecordsReadTheirFieldsAndReportShortEmptyAndMalformedInput(string record, string? text, string field, string expected)
     {
         var got = Read(Makers[record], text, r =>
         {
@@ -101,7 +101,7 @@ public class HostMessageTests
     }
 
     [Fact]
-    public void A_handler_stops_at_the_first_bad_field_and_keeps_what_it_applied()
+    public void AHandlerStopsAtTheFirstBadFieldAndKeepsWhatItApplied()
     {
         var t = new ModuleTestGame().WithScene("A");
         var applied = new List<string>();
@@ -139,7 +139,7 @@ public class HostMessageTests
     [Theory]
     [InlineData("")]
     [InlineData("whatever")]
-    public void Signal_loss_reaches_the_overlay_and_the_toast_whatever_the_text(string text)
+    public void SignalLossReachesTheOverlayAndTheToastWhateverTheText(string text)
     {
         var (t, overlay) = ReceiverScene(o => { o.AddComponent<SingleBroken>(); o.AddComponent<useMethodByDevice>(); });
         Assert.True(t.Game.Messages.DeliverHostMessage(HostReceivers.DataObject, "abortCountToVexa", text));
@@ -147,7 +147,7 @@ public class HostMessageTests
     }
 
     [Fact]
-    public void Device_method_handler_hides_the_lobby_back_button_when_one_is_set()
+    public void DeviceMethodHandlerHidesTheLobbyBackButtonWhenOneIsSet()
     {
         SceneObject back = null!;
         var t = new ModuleTestGame().WithScene("A", ctx => back = ctx.Create("Back"));
@@ -164,7 +164,7 @@ public class HostMessageTests
     [InlineData("garbage", true)]
     [InlineData("""{"funcName":"sendExerciseData","funcName":"other","params":"{}"}""", true)]
     [InlineData("""{"funcName":"sendExerciseData","params":"{\"content\":\"hi\",\"content\":\"again\"}"}""", true)]
-    public void Generic_calls_change_nothing_and_never_crash(string text, bool logged)
+    public void GenericCallsChangeNothingAndNeverCrash(string text, bool logged)
     {
         var (t, overlay) = ReceiverScene(o => o.AddComponent<DataReceiver>());
         var engineErrors = 0;
@@ -178,7 +178,7 @@ public class HostMessageTests
     // ---- the receiver table ----
 
     [Fact]
-    public void Every_message_of_the_vocabulary_has_an_addressed_object_that_lists_it()
+    public void EveryMessageOfTheVocabularyHasAnAddressedObjectThatListsIt()
     {
         foreach (var message in HostMessageNames.All)
         {
@@ -193,7 +193,7 @@ public class HostMessageTests
     [InlineData(typeof(DataReceiver))]
     [InlineData(typeof(useMethodByDevice))]
     [InlineData(typeof(SingleBroken))]
-    public void Receivers_declare_exactly_the_messages_the_table_gives_them(Type type)
+    public void ReceiversDeclareExactlyTheMessagesTheTableGivesThem(Type type)
     {
         var declared = type.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
             .SelectMany(m => m.GetCustomAttributes<HostMessageAttribute>().Select(a => a.Name ?? m.Name)).Order();

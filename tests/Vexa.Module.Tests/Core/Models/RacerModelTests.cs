@@ -29,7 +29,7 @@ public sealed class RacerModelTests
 
     [Theory]
     [MemberData(nameof(NamedMeshes))]
-    public void Models_carry_the_named_meshes_the_ride_scenes_dress(RacerKind kind, string container, string[] paths)
+    public void ModelsCarryTheNamedMeshesTheRideScenesDress(RacerKind kind, string container, string[] paths)
     {
         var (_, model) = Built(kind, container);
         foreach (var path in paths)
@@ -44,7 +44,7 @@ public sealed class RacerModelTests
     }
 
     [Fact]
-    public void The_man_is_built_wearing_his_outer_garment_and_riders_have_wheels_for_the_physics_bike()
+    public void TheManIsBuiltWearingHisOuterGarmentAndRidersHaveWheelsForThePhysicsBike()
     {
         var (_, model) = Built(RacerKind.ManRider, Player);
         Assert.True(model.Root.Transform.Find(ManJerkinPath(Player))!.SceneObject.ActiveSelf);
@@ -56,7 +56,7 @@ public sealed class RacerModelTests
     }
 
     [Fact]
-    public void Models_of_one_game_share_their_meshes()
+    public void ModelsOfOneGameShareTheirMeshes()
     {
         var game = new Game();
         var models = new List<RacerModel>();
@@ -71,7 +71,7 @@ public sealed class RacerModelTests
     }
 
     [Fact]
-    public void Speed_turns_the_wheels_at_road_speed_and_the_cranks_geared_down()
+    public void SpeedTurnsTheWheelsAtRoadSpeedAndTheCranksGearedDown()
     {
         var (game, model) = Built(RacerKind.WomanRider);
         var startCrank = model.Rig.CrankTurn;
@@ -94,7 +94,7 @@ public sealed class RacerModelTests
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
-    public void A_speed_that_is_not_a_number_stops_the_wheels_and_leaves_them_usable(float bad)
+    public void ASpeedThatIsNotANumberStopsTheWheelsAndLeavesThemUsable(float bad)
     {
         var (game, model) = Built(RacerKind.WomanRider);
         var animator = model.Root.GetComponent<Animator>()!;
@@ -108,7 +108,7 @@ public sealed class RacerModelTests
     }
 
     [Fact]
-    public void A_physics_bike_can_take_the_wheels_over_and_the_rig_reads_the_animator_above_it()
+    public void APhysicsBikeCanTakeTheWheelsOverAndTheRigReadsTheAnimatorAboveIt()
     {
         var game = new Game();
         RacerModel model = null!;
@@ -132,7 +132,7 @@ public sealed class RacerModelTests
     }
 
     [Fact]
-    public void A_rower_strokes_while_moving_and_settles_at_rest_when_stopped()
+    public void ARowerStrokesWhileMovingAndSettlesAtRestWhenStopped()
     {
         var (game, model) = Built(RacerKind.Rower);
         var rest = model.Rig.Phase;
@@ -147,7 +147,7 @@ public sealed class RacerModelTests
     }
 
     [Fact]
-    public void A_runner_strides_with_speed_and_stands_when_stopped()
+    public void ARunnerStridesWithSpeedAndStandsWhenStopped()
     {
         var (game, model) = Built(RacerKind.Runner);
         var thigh = model.Container.Transform.Find("Thigh_L")!;
@@ -162,7 +162,7 @@ public sealed class RacerModelTests
     }
 
     [Fact]
-    public void Every_part_of_the_outfit_wears_the_material_given_to_the_outfit_mesh_also_on_a_clone()
+    public void EveryPartOfTheOutfitWearsTheMaterialGivenToTheOutfitMeshAlsoOnAClone()
     {
         var (game, model) = Built(RacerKind.WomanRider);
         var copy = game.Instantiate(model.Root);

@@ -22,7 +22,7 @@ public class ConnectionPromptTests
 
     [Theory]
     [MemberData(nameof(Links))]
-    public void Asking_for_the_link_moves_the_prompts(string link, bool bluetooth, bool signal)
+    public void AskingForTheLinkMovesThePrompts(string link, bool bluetooth, bool signal)
     {
         var s = new OverlayScene(Link(link), options: new OverlayOptions { BluetoothPanelShown = true });
         s.Overlay.obtainBLEState();
@@ -35,7 +35,7 @@ public class ConnectionPromptTests
     [InlineData("connected")]
     [InlineData("not connected")]
     [InlineData("call failing")]
-    public void The_reconnect_button_asks_at_once_at_3_s_and_at_4_s(string link)
+    public void TheReconnectButtonAsksAtOnceAt3sAndAt4s(string link)
     {
         var s = new OverlayScene(Link(link), options: new OverlayOptions { BluetoothPanelShown = true },
             extra: ctx => ctx.Create("Ride").AddComponent<FakeRide>().isGoReady = true);
@@ -70,7 +70,7 @@ public class ConnectionPromptTests
     [InlineData("NetPkScene1", false, 1, false, false)]
     [InlineData("Coaching", true, 2, false, true)] // the coaching ride begins whatever else holds
     [InlineData("Coaching", false, 1, true, true)]
-    public void The_connected_hand_off_begins_what_the_scene_allows(string scene, bool vr, int version, bool rideBegins, bool coachingBegins)
+    public void TheConnectedHandOffBeginsWhatTheSceneAllows(string scene, bool vr, int version, bool rideBegins, bool coachingBegins)
     {
         var s = new OverlayScene(scene: scene, version: version, options: new OverlayOptions { BluetoothPanelShown = true },
             extra: ctx => ctx.Create("Ride").AddComponent<FakeRide>());
@@ -83,7 +83,7 @@ public class ConnectionPromptTests
     }
 
     [Fact]
-    public void A_started_or_unready_ride_and_a_ride_of_an_ended_scene_are_not_begun()
+    public void AStartedOrUnreadyRideAndARideOfAnEndedSceneAreNotBegun()
     {
         var s = new OverlayScene(extra: ctx => ctx.Create("Ride").AddComponent<FakeRide>());
         var ride = s.Game.FindObjectOfType<FakeRide>()!;
@@ -98,7 +98,7 @@ public class ConnectionPromptTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Signal_loss_shows_one_panel_and_writes_the_message(bool reconnect)
+    public void SignalLossShowsOnePanelAndWritesTheMessage(bool reconnect)
     {
         var s = new OverlayScene();
         s.Overlay.SingleBroken(reconnect);
@@ -114,7 +114,7 @@ public class ConnectionPromptTests
     }
 
     [Fact]
-    public void The_first_overlay_of_a_scene_is_the_instance_and_the_next_scene_takes_over()
+    public void TheFirstOverlayOfASceneIsTheInstanceAndTheNextSceneTakesOver()
     {
         var s = new OverlayScene();
         var first = s.Overlay;

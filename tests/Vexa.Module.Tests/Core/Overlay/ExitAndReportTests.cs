@@ -9,7 +9,7 @@ public class ExitAndReportTests
     [Theory]
     [InlineData("Ride", "")]
     [InlineData("NetPkScene1", "showSignalToast")]
-    public void The_exit_shows_its_tip_ends_the_ride_and_leaves_half_a_second_later(string scene, string headToHead)
+    public void TheExitShowsItsTipEndsTheRideAndLeavesHalfASecondLater(string scene, string headToHead)
     {
         var s = new OverlayScene(scene: scene, extra: ctx => ctx.Create("Display").AddComponent<FakeRide>());
         var display = s.Game.FindObjectOfType<FakeRide>()!;
@@ -33,7 +33,7 @@ public class ExitAndReportTests
     }
 
     [Fact]
-    public void The_report_dialog_shows_the_player_and_sends_one_report()
+    public void TheReportDialogShowsThePlayerAndSendsOneReport()
     {
         var s = Room(out var room);
         var o = s.Overlay;
@@ -70,7 +70,7 @@ public class ExitAndReportTests
     [InlineData("abc123\n")] // a line end after a plain id is not plain
     [InlineData("abc\u0661")] // a digit of another script
     [InlineData("0123456789012345678901234567890123456789012345678901234567890123456789")]
-    public void An_account_id_of_unusual_form_is_not_sent(string id)
+    public void AnAccountIdOfUnusualFormIsNotSent(string id)
     {
         var s = Room(out var room);
         s.Overlay.ShowReportTips("Rider", id, "");
@@ -81,7 +81,7 @@ public class ExitAndReportTests
     }
 
     [Fact]
-    public void The_back_key_opens_the_exit_prompt_until_the_signal_is_lost()
+    public void TheBackKeyOpensTheExitPromptUntilTheSignalIsLost()
     {
         var s = new OverlayScene(extra: ctx => OverlayLayout.BuildToasts(ctx));
         var toasts = toastManager.Instance!;
@@ -107,7 +107,7 @@ public class ExitAndReportTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_prompts_exit_loads_home_only_when_the_module_has_it(bool hasHome)
+    public void ThePromptsExitLoadsHomeOnlyWhenTheModuleHasIt(bool hasHome)
     {
         var s = new OverlayScene(extra: ctx => OverlayLayout.BuildToasts(ctx));
         var loaded = new List<string>();

@@ -7,7 +7,7 @@ namespace Vexa.Module.Tests.Core.Overlay;
 public class RideStandInTests
 {
     [Fact]
-    public void The_stand_in_ride_shows_the_overlay_and_each_stepper_press_is_one_host_call()
+    public void TheStandInRideShowsTheOverlayAndEachStepperPressIsOneHostCall()
     {
         var host = new FakeHost().Accept("connectDevice", "sceneCurrentResistance").Answer("getBLEStatus", true);
         var t = new ModuleTestGame(host, installScenes: true);
@@ -38,7 +38,7 @@ public class RideStandInTests
     }
 
     [Fact]
-    public void Signal_loss_sent_to_the_stand_in_s_receiver_shows_the_signal_panel_and_the_signal_toast()
+    public void SignalLossSentToTheStandInsReceiverShowsTheSignalPanelAndTheSignalToast()
     {
         var host = new FakeHost().Accept("connectDevice").Answer("getBLEStatus", true);
         var t = new ModuleTestGame(host, installScenes: true);

@@ -37,7 +37,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void Holding_plus_steps_every_0_2_s_and_tells_the_host_once_at_the_release()
+    public void HoldingPlusStepsEveryFifthOfASecondAndTellsTheHostOnceAtTheRelease()
     {
         var s = Scene();
         var at = OverlayScene.At(s.Find(ResistancePlus));
@@ -60,7 +60,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void A_quick_press_changes_nothing_and_still_tells_the_host()
+    public void AQuickPressChangesNothingAndStillTellsTheHost()
     {
         var s = Scene();
         HoldButton(s, ResistancePlus, 0.1f);
@@ -69,7 +69,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void A_press_and_release_within_one_frame_is_a_tap()
+    public void APressAndReleaseWithinOneFrameIsATap()
     {
         var s = Scene();
         s.MoveTo(OverlayScene.At(s.Find(ResistancePlus)));
@@ -81,7 +81,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void Resistance_stays_within_1_and_the_ceiling()
+    public void ResistanceStaysWithin1AndTheCeiling()
     {
         var s = Scene(); // the profile's ceiling is 10
         HoldButton(s, ResistancePlus, 3f);
@@ -96,7 +96,7 @@ public class StepperTests
     [Theory]
     [InlineData("4", 4)]
     [InlineData(null, 100)] // a failing "getMaxForceLevel" gives 100
-    public void In_version_0_the_ceiling_comes_from_the_host_once(string? answer, int ceiling)
+    public void InVersion0TheCeilingComesFromTheHostOnce(string? answer, int ceiling)
     {
         var s = Scene(0, h => h.Answer("getMaxForceLevel", answer is null ? new HostCallException("no") : answer));
         HoldButton(s, ResistancePlus, 1f);
@@ -106,7 +106,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void Treadmill_speed_reaches_its_maximum_exactly_and_slope_steps_by_one()
+    public void TreadmillSpeedReachesItsMaximumExactlyAndSlopeStepsByOne()
     {
         var s = Scene(2); // maxSpeed 12.0, maxSlope 6
         HoldButton(s, SpeedPlus, 2f);
@@ -122,7 +122,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void Slope_buttons_outside_the_treadmill_step_nothing_and_report_the_resistance()
+    public void SlopeButtonsOutsideTheTreadmillStepNothingAndReportTheResistance()
     {
         var s = Scene(1);
         HoldButton(s, SlopeUp, 1f);
@@ -131,7 +131,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void Leaving_a_held_button_ends_the_hold_once_and_passing_over_one_does_nothing()
+    public void LeavingAHeldButtonEndsTheHoldOnceAndPassingOverOneDoesNothing()
     {
         var s = Scene();
         var plus = OverlayScene.At(s.Find(ResistancePlus));
@@ -154,7 +154,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void Presses_on_different_buttons_keep_the_lock_until_1_1_s_after_the_last_release()
+    public void PressesOnDifferentButtonsKeepTheLockUntilOnePointOneSecondsAfterTheLastRelease()
     {
         var s = Scene();
         HoldButton(s, ResistancePlus, 0.3f);
@@ -173,7 +173,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void Two_buttons_held_at_once_each_send_one_call_and_the_lock_waits_for_the_last()
+    public void TwoButtonsHeldAtOnceEachSendOneCallAndTheLockWaitsForTheLast()
     {
         var s = Scene(2);
         var speed = s.Find(SpeedPlus).GetComponent<PressOrClickBtn>()!;
@@ -197,7 +197,7 @@ public class StepperTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)] // the first button is released too, before the second one's release time
-    public void A_release_while_another_button_is_held_keeps_the_lock_until_1_1_s_after_the_last_release(bool releaseFirstSoon)
+    public void AReleaseWhileAnotherButtonIsHeldKeepsTheLockUntilOnePointOneSecondsAfterTheLastRelease(bool releaseFirstSoon)
     {
         var s = Scene(2);
         var speed = s.Find(SpeedPlus).GetComponent<PressOrClickBtn>()!;
@@ -232,7 +232,7 @@ public class StepperTests
     [InlineData("disable")]
     [InlineData("deactivate")]
     [InlineData("destroy")]
-    public void A_button_that_goes_away_mid_hold_reports_once_and_releases_the_lock(string how)
+    public void AButtonThatGoesAwayMidHoldReportsOnceAndReleasesTheLock(string how)
     {
         var s = Scene();
         var obj = s.Find(ResistancePlus);
@@ -256,7 +256,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void A_button_destroyed_while_its_lock_release_is_pending_releases_the_lock_at_once()
+    public void AButtonDestroyedWhileItsLockReleaseIsPendingReleasesTheLockAtOnce()
     {
         var s = Scene();
         HoldButton(s, ResistancePlus, 0.3f);
@@ -269,7 +269,7 @@ public class StepperTests
     }
 
     [Fact]
-    public void Three_long_press_ticks_step_once_and_the_click_that_ends_them_does_not()
+    public void ThreeLongPressTicksStepOnceAndTheClickThatEndsThemDoesNot()
     {
         var s = Scene();
         var b = s.Find(ResistancePlus).GetComponent<PressOrClickBtn>()!;
@@ -293,7 +293,7 @@ public class StepperTests
     [Theory]
     [InlineData(false, 24)] // every frame from 0.1 s to 0.5 s at 60 frames a second
     [InlineData(true, 1)]
-    public void A_repeat_button_fires_while_held_after_its_interval(bool once, int expected)
+    public void ARepeatButtonFiresWhileHeldAfterItsInterval(bool once, int expected)
     {
         var s = Scene();
         var obj = s.Game.CreateObject("Repeat");

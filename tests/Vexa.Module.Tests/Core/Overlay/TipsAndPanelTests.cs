@@ -7,7 +7,7 @@ namespace Vexa.Module.Tests.Core.Overlay;
 public class TipsAndPanelTests
 {
     [Fact]
-    public void A_tip_shows_for_2_s_and_a_second_tip_gets_its_own_2_s()
+    public void ATipShowsFor2sAndASecondTipGetsItsOwn2s()
     {
         var s = new OverlayScene();
         var o = s.Overlay;
@@ -23,7 +23,7 @@ public class TipsAndPanelTests
     }
 
     [Fact]
-    public void A_timed_tip_routine_run_elsewhere_does_not_close_a_lasting_tip()
+    public void ATimedTipRoutineRunElsewhereDoesNotCloseALastingTip()
     {
         var s = new OverlayScene();
         var o = s.Overlay;
@@ -39,7 +39,7 @@ public class TipsAndPanelTests
     }
 
     [Fact]
-    public void The_error_panel_shows_the_hosts_text_as_it_is()
+    public void TheErrorPanelShowsTheHostsTextAsItIs()
     {
         var s = new OverlayScene();
         InfoData.Instance.showErrorCode("<b>E42</b> 设备故障");
@@ -60,7 +60,7 @@ public class TipsAndPanelTests
     [InlineData("slope speed vr", false, true, true)] // VR refreshes only the resistance panel...
     [InlineData("vr slope speed", false, false, false)] // ...but the slope and speed panels obey it when refreshed
     [InlineData("drag slope speed !drag !slope", false, false, true)]
-    public void Panels_follow_the_five_events(string events, bool resistance, bool slope, bool speed)
+    public void PanelsFollowTheFiveEvents(string events, bool resistance, bool slope, bool speed)
     {
         var s = new OverlayScene();
         foreach (var e in events.Split(' '))
@@ -80,7 +80,7 @@ public class TipsAndPanelTests
     }
 
     [Fact]
-    public void A_disabled_overlay_does_not_listen()
+    public void ADisabledOverlayDoesNotListen()
     {
         var s = new OverlayScene();
         s.Overlay.Enabled = false;
@@ -92,7 +92,7 @@ public class TipsAndPanelTests
     }
 
     [Fact]
-    public void The_partner_layout_shows_the_resistance_row_alone_at_mid_height()
+    public void ThePartnerLayoutShowsTheResistanceRowAloneAtMidHeight()
     {
         var s = new OverlayScene();
         var o = s.Overlay;
@@ -110,7 +110,7 @@ public class TipsAndPanelTests
     }
 
     [Fact]
-    public void The_portrait_hint_follows_the_orientation()
+    public void ThePortraitHintFollowsTheOrientation()
     {
         var s = new OverlayScene();
         s.Game.App.Orientation = "Portrait";

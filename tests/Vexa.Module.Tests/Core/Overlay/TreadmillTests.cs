@@ -22,7 +22,7 @@ public class TreadmillTests
         o.speedPanel!.ActiveSelf && o.satrtOrEndPanel!.ActiveSelf && o.maskImg!.SceneObject.ActiveSelf;
 
     [Fact]
-    public void Start_countdown_tap_toggle_auto_hide_and_end()
+    public void StartCountdownTapToggleAutoHideAndEnd()
     {
         var (s, display) = Ready();
         var o = s.Overlay;
@@ -76,7 +76,7 @@ public class TreadmillTests
     [InlineData(-301, 0, "mousePosx------>-301")]
     [InlineData(0, -281, "mousePosy------>-281")]
     [InlineData(0, 281, "mousePosy------>281")]
-    public void A_tap_outside_the_region_only_logs_the_coordinate(float x, float y, string logged)
+    public void ATapOutsideTheRegionOnlyLogsTheCoordinate(float x, float y, string logged)
     {
         var (s, _) = Ready();
         var o = s.Overlay;
@@ -92,7 +92,7 @@ public class TreadmillTests
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
-    public void A_tap_outside_version_2_does_nothing(int version)
+    public void ATapOutsideVersion2DoesNothing(int version)
     {
         var (s, _) = Ready();
         var o = s.Overlay;
@@ -104,7 +104,7 @@ public class TreadmillTests
     }
 
     [Fact]
-    public void A_tap_that_selects_a_ui_element_does_nothing()
+    public void ATapThatSelectsAUiElementDoesNothing()
     {
         var clicks = 0;
         var s = new OverlayScene(version: 2, extra: ctx =>
@@ -123,7 +123,7 @@ public class TreadmillTests
     }
 
     [Fact]
-    public void Without_slope_support_the_tap_brings_back_speed_only()
+    public void WithoutSlopeSupportTheTapBringsBackSpeedOnly()
     {
         var (s, _) = Ready(isSupportSlope: 0);
         var o = s.Overlay;
@@ -136,7 +136,7 @@ public class TreadmillTests
     }
 
     [Fact]
-    public void A_held_stepper_keeps_the_panels_out()
+    public void AHeldStepperKeepsThePanelsOut()
     {
         var (s, _) = Ready();
         var o = s.Overlay;
@@ -154,7 +154,7 @@ public class TreadmillTests
     }
 
     [Fact]
-    public void The_ride_displays_end_puts_the_buttons_back()
+    public void TheRideDisplaysEndPutsTheButtonsBack()
     {
         var (s, _) = Ready();
         var o = s.Overlay;

@@ -10,7 +10,7 @@ public class SessionProfileTests
     private static InfoData Profile(ModuleTestGame t) { var p = InfoData.Instance; t.Game.Step(0); return p; }
 
     [Fact]
-    public void Reads_every_key_with_quoted_and_bare_values_and_copies_the_scene_code()
+    public void ReadsEveryKeyWithQuotedAndBareValuesAndCopiesTheSceneCode()
     {
         var t = new ModuleTestGame().WithScene("A");
         var p = Profile(t);
@@ -29,7 +29,7 @@ public class SessionProfileTests
     }
 
     [Fact]
-    public void A_missing_key_stops_the_reading_there_and_keeps_the_earlier_fields()
+    public void AMissingKeyStopsTheReadingThereAndKeepsTheEarlierFields()
     {
         var t = new ModuleTestGame().WithScene("A");
         var p = Profile(t);
@@ -48,7 +48,7 @@ public class SessionProfileTests
     [InlineData("version", "2.0")]
     [InlineData("version", "")]
     [InlineData("version", null)]
-    public void An_unreadable_version_stops_before_any_field_changes(string key, string? value)
+    public void AnUnreadableVersionStopsBeforeAnyFieldChanges(string key, string? value)
     {
         var t = new ModuleTestGame().WithScene("A");
         var p = Profile(t);
@@ -63,7 +63,7 @@ public class SessionProfileTests
     [InlineData("")]
     [InlineData("[]")]
     [InlineData("""{"version":"2","nickName":"x","version":"0"}""")]
-    public void Text_that_is_not_a_profile_changes_nothing(string text)
+    public void TextThatIsNotAProfileChangesNothing(string text)
     {
         var t = new ModuleTestGame().WithScene("A");
         Assert.Throws<ProfileReadException>(() => Profile(t).SetUserInfo(text));
@@ -71,7 +71,7 @@ public class SessionProfileTests
     }
 
     [Fact]
-    public void The_profile_is_logged_with_the_account_id_masked()
+    public void TheProfileIsLoggedWithTheAccountIdMasked()
     {
         var t = new ModuleTestGame().WithScene("A");
         Profile(t).SetUserInfo(Profiles.Make(1, 1, "bike"));
@@ -96,7 +96,7 @@ public class SessionProfileTests
     }
 
     [Fact]
-    public void Version_1_without_its_resistance_limit_is_read_again_every_second_until_it_arrives()
+    public void Version1WithoutItsResistanceLimitIsReadAgainEverySecondUntilItArrives()
     {
         var waiting = Profiles.Make(1, 1, "bike", ("maxLevel", "-1"));
         var (t, host) = Repoll(waiting, waiting, waiting, Profiles.Make(1, 1, "bike", ("maxLevel", "20")));
@@ -108,7 +108,7 @@ public class SessionProfileTests
     }
 
     [Fact]
-    public void Version_2_waits_for_its_slope_limit_but_not_for_a_resistance_limit()
+    public void Version2WaitsForItsSlopeLimitButNotForAResistanceLimit()
     {
         var (t, host) = Repoll(Profiles.Make(2, 1, "treadmill", ("maxSlope", "-1")), Profiles.Make(2, 1, "treadmill", ("maxSlope", "-1")), Profiles.Make(2, 1, "treadmill", ("maxSlope", "8")));
         t.Run(5);
@@ -121,7 +121,7 @@ public class SessionProfileTests
     }
 
     [Fact]
-    public void A_version_1_profile_that_turns_into_version_2_goes_on_with_the_slope_loop()
+    public void AVersion1ProfileThatTurnsIntoVersion2GoesOnWithTheSlopeLoop()
     {
         var (t, host) = Repoll(Profiles.Make(1, 1, "bike", ("maxLevel", "-1")), Profiles.Make(2, 1, "treadmill", ("maxSlope", "-1")), Profiles.Make(2, 1, "treadmill", ("maxSlope", "6")));
         t.Run(6);
@@ -131,7 +131,7 @@ public class SessionProfileTests
     }
 
     [Fact]
-    public void A_failing_host_during_the_repoll_reads_the_default_profile_which_ends_it()
+    public void AFailingHostDuringTheRepollReadsTheDefaultProfileWhichEndsIt()
     {
         var host = new FakeHost().Answer("getInitInfo", new HostCallException("gone"));
         var t = new ModuleTestGame(host).WithScene("A");
@@ -145,7 +145,7 @@ public class SessionProfileTests
     }
 
     [Fact]
-    public void An_unreadable_re_read_ends_the_repoll()
+    public void AnUnreadableReReadEndsTheRepoll()
     {
         var (t, host) = Repoll(Profiles.Make(1, 1, "bike", ("maxLevel", "-1")), "garbage");
         t.Run(5);
@@ -170,7 +170,7 @@ public class SessionProfileTests
     }
 
     [Fact]
-    public void Host_error_ends_the_online_course_display_first_and_shows_the_text_in_the_overlay()
+    public void HostErrorEndsTheOnlineCourseDisplayFirstAndShowsTheTextInTheOverlay()
     {
         Display ride = null!, online = null!;
         Tips tips = null!;

@@ -10,7 +10,7 @@ public class SessionStateTests
     private sealed class Probe : Singleton<Probe>;
 
     [Fact]
-    public void Singleton_is_cached_in_a_scene_and_created_anew_on_GameManager_after_a_scene_change()
+    public void SingletonIsCachedInASceneAndCreatedAnewOnGameManagerAfterASceneChange()
     {
         var t = new ModuleTestGame().WithScene("A");
         var first = Probe.Instance;
@@ -25,7 +25,7 @@ public class SessionStateTests
     }
 
     [Fact]
-    public void Singleton_joins_an_existing_GameManager_of_the_scene_but_never_a_kept_one()
+    public void SingletonJoinsAnExistingGameManagerOfTheSceneButNeverAKeptOne()
     {
         SceneObject? own = null;
         var t = new ModuleTestGame().WithScene("A", ctx => own = ctx.Create("GameManager"));
@@ -35,7 +35,7 @@ public class SessionStateTests
     }
 
     [Fact]
-    public void Singleton_never_lands_on_the_profiles_kept_GameManager()
+    public void SingletonNeverLandsOnTheProfilesKeptGameManager()
     {
         var t = new ModuleTestGame().WithScene("A");
         var profile = InfoData.Instance;
@@ -49,7 +49,7 @@ public class SessionStateTests
     }
 
     [Fact]
-    public void Kept_holders_survive_scene_changes_and_are_not_created_twice()
+    public void KeptHoldersSurviveSceneChangesAndAreNotCreatedTwice()
     {
         var t = new ModuleTestGame().WithScene("A");
         var ble = BLEManager.Instance;
@@ -64,7 +64,7 @@ public class SessionStateTests
     }
 
     [Fact]
-    public void Session_globals_start_at_their_defaults_and_keep_written_values_across_scenes()
+    public void SessionGlobalsStartAtTheirDefaultsAndKeepWrittenValuesAcrossScenes()
     {
         var t = new ModuleTestGame().WithScene("A");
         Assert.Equal("SceneHome", Globe.loadSceneName);
@@ -84,7 +84,7 @@ public class SessionStateTests
     }
 
     [Fact]
-    public void Ranking_sorts_largest_first_and_keeps_the_order_of_equal_distances()
+    public void RankingSortsLargestFirstAndKeepsTheOrderOfEqualDistances()
     {
         var entries = Enumerable.Range(0, 5).Select(i => new RankingClass(null, 0)).ToList();
         var user = entries[0];
@@ -98,7 +98,7 @@ public class SessionStateTests
     }
 
     [Fact]
-    public void Event_listener_removing_itself_while_raised_is_called_this_time_and_not_the_next()
+    public void EventListenerRemovingItselfWhileRaisedIsCalledThisTimeAndNotTheNext()
     {
         new ModuleTestGame();
         var calls = new List<string>();
@@ -122,7 +122,7 @@ public class SessionStateTests
     }
 
     [Fact]
-    public void Minimap_sibling_brings_the_users_marker_and_map_entry_to_the_front()
+    public void MinimapSiblingBringsTheUsersMarkerAndMapEntryToTheFront()
     {
         GameTools.setMinimapSibling(); // safe before anything exists
         SceneObject map = null!, user = null!, entry = null!;

@@ -22,7 +22,7 @@ public sealed class MaterialTableTests
     }
 
     [Fact]
-    public void The_start_up_makes_the_filled_table_once_and_it_outlives_every_scene()
+    public void TheStartUpMakesTheFilledTableOnceAndItOutlivesEveryScene()
     {
         var host = new FakeHost().Answer("getInitInfo", Profiles.Make(0, 30, "bike")).Accept("onBackPressed");
         var t = new ModuleTestGame(host, installScenes: true);
@@ -46,7 +46,7 @@ public sealed class MaterialTableTests
     }
 
     [Fact]
-    public void A_table_made_on_demand_is_named_MaterialTab_and_empty()
+    public void ATableMadeOnDemandIsNamedMaterialTabAndEmpty()
     {
         var t = new ModuleTestGame().WithScene("ride");
         var table = MaterialTable.Instance;
@@ -67,7 +67,7 @@ public sealed class MaterialTableTests
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void The_device_class_picks_the_renderer_quality_when_the_table_starts(DeviceInfo device, DevicePerformanceLevel level)
+    public void TheDeviceClassPicksTheRendererQualityWhenTheTableStarts(DeviceInfo device, DevicePerformanceLevel level)
     {
         Assert.Equal(level, GetDevicePerformanceLevel(device));
         var (t, _) = WithTable(device);
@@ -88,7 +88,7 @@ public sealed class MaterialTableTests
     }
 
     [Fact]
-    public void The_frame_rate_guard_applies_the_low_preset_once_per_slow_spell()
+    public void TheFrameRateGuardAppliesTheLowPresetOncePerSlowSpell()
     {
         var (t, table) = WithTable();
         var q = t.Game.App.Quality;
@@ -113,7 +113,7 @@ public sealed class MaterialTableTests
     }
 
     [Fact]
-    public void Exactly_fifteen_fps_holds_the_slow_time_and_minScene_switches_the_guard_off()
+    public void ExactlyFifteenFpsHoldsTheSlowTimeAndMinSceneSwitchesTheGuardOff()
     {
         var (t, table) = WithTable();
         for (var i = 0; i < 20; i++) t.Game.Step(0.1f);

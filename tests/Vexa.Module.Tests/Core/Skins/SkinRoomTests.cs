@@ -45,7 +45,7 @@ public sealed class SkinRoomTests : IDisposable
     private static string? MarkedItem(SceneObject marker) => marker.Transform.Parent?.SceneObject.GetComponent<Button>() is not null ? marker.Transform.Parent.Name : null;
 
     [Fact]
-    public void A_click_dresses_the_model_at_once_and_the_choice_survives_a_restart()
+    public void AClickDressesTheModelAtOnceAndTheChoiceSurvivesARestart()
     {
         var (t, room) = Open(sex: 0);
         Assert.True(room.womanBike!.ActiveSelf);
@@ -72,7 +72,7 @@ public sealed class SkinRoomTests : IDisposable
     }
 
     [Fact]
-    public void A_pointer_click_on_a_row_item_goes_through_the_ui()
+    public void APointerClickOnARowItemGoesThroughTheUi()
     {
         var (t, room) = Open(sex: 0);
         room.ShowModel(3);
@@ -90,7 +90,7 @@ public sealed class SkinRoomTests : IDisposable
     }
 
     [Fact]
-    public void The_man_switches_his_outer_garment_and_a_value_of_two_or_more_leaves_him_as_built()
+    public void TheManSwitchesHisOuterGarmentAndAValueOfTwoOrMoreLeavesHimAsBuilt()
     {
         var (t, room) = Open(sex: 1);
         Assert.True(room.manBike!.ActiveSelf);
@@ -118,7 +118,7 @@ public sealed class SkinRoomTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OutOfRange))]
-    public void A_stored_index_outside_its_list_dresses_the_first_entry(string key, int value)
+    public void AStoredIndexOutsideItsListDressesTheFirstEntry(string key, int value)
     {
         var (t, room) = Open(sex: 0, s => s.SetInt(key, value));
         Assert.Equal(SkinCatalog.WomanBikes[0].Color, ColorOf(room.womanBike!, $"{LadyCharacter}/{LadyBody}"));
@@ -151,7 +151,7 @@ public sealed class SkinRoomTests : IDisposable
     };
 
     [Fact]
-    public void The_rower_and_runner_rows_never_touch_the_rider_keys_and_a_tab_shows_only_its_model()
+    public void TheRowerAndRunnerRowsNeverTouchTheRiderKeysAndATabShowsOnlyItsModel()
     {
         var (t, room) = Open(sex: 0);
         room.ShowModel(2);
@@ -170,7 +170,7 @@ public sealed class SkinRoomTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_flies_to_each_pose_and_orbits_only_in_the_middle_of_the_screen()
+    public void TheCameraFliesToEachPoseAndOrbitsOnlyInTheMiddleOfTheScreen()
     {
         var (t, room) = Open(sex: 0);
         var cam = room.mainCamera!.Transform;
@@ -214,7 +214,7 @@ public sealed class SkinRoomTests : IDisposable
     }
 
     [Fact]
-    public void A_downward_drag_tilts_within_the_pitch_limit()
+    public void ADownwardDragTiltsWithinThePitchLimit()
     {
         var (t, room) = Open(sex: 0);
         var cam = room.mainCamera!.Transform;
@@ -236,7 +236,7 @@ public sealed class SkinRoomTests : IDisposable
     }
 
     [Fact]
-    public void The_back_button_leaves_for_the_host()
+    public void TheBackButtonLeavesForTheHost()
     {
         var (t, _) = Open(sex: 0);
         t.Game.Find("Back")!.GetComponent<Button>()!.OnClick.Invoke();

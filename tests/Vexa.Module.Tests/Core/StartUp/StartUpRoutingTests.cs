@@ -32,7 +32,7 @@ public class StartUpRoutingTests
 
     [Theory]
     [MemberData(nameof(Version0Codes))]
-    public void Version_0_routes_by_the_scene_code(string code, string expected) =>
+    public void Version0RoutesByTheSceneCode(string code, string expected) =>
         Assert.Equal(expected, Describe(FirstSceneRouting.Choose(0, code, 99, "rope")));
 
     public static TheoryData<int, int, string, string> OtherVersions => new()
@@ -53,7 +53,7 @@ public class StartUpRoutingTests
 
     [Theory]
     [MemberData(nameof(OtherVersions))]
-    public void Versions_1_and_above_route_by_scene_type_and_device(int version, int scenseType, string device, string expected) =>
+    public void Versions1AndAboveRouteBySceneTypeAndDevice(int version, int scenseType, string device, string expected) =>
         Assert.Equal(expected, Describe(FirstSceneRouting.Choose(version, "1", scenseType, device)));
 
     private static string Describe(Route r) => r.Kind switch
@@ -72,7 +72,7 @@ public class StartUpRoutingTests
     [InlineData(0.9f, "100 %")]
     [InlineData(0.95f, "100 %")]
     [InlineData(1f, "100 %")]
-    public void Progress_text_is_the_whole_percentage_and_jumps_from_89_to_100(float progress, string text)
+    public void ProgressTextIsTheWholePercentageAndJumpsFrom89To100(float progress, string text)
     {
         Assert.Equal(text, LoadProgress.Text(progress));
         Assert.Equal(progress < 0.9f ? progress : 1f, LoadProgress.Shown(progress));
@@ -104,7 +104,7 @@ public class StartUpRoutingTests
 
     [Theory]
     [MemberData(nameof(FirstScenes))]
-    public void Start_up_reads_the_profile_and_loads_the_first_scene(string profile, string scene)
+    public void StartUpReadsTheProfileAndLoadsTheFirstScene(string profile, string scene)
     {
         var t = StartWith(HostWith(profile));
         Assert.Equal(scene, t.Game.Scenes.ActiveSceneName);
@@ -116,7 +116,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void Without_a_host_the_default_profile_leads_to_the_online_lobby()
+    public void WithoutAHostTheDefaultProfileLeadsToTheOnlineLobby()
     {
         var t = StartWith(null);
         Assert.Equal("MotionLobby", t.Game.Scenes.ActiveSceneName);
@@ -124,7 +124,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void The_start_up_switches_the_log_off_unless_told_to_keep_it()
+    public void TheStartUpSwitchesTheLogOffUnlessToldToKeepIt()
     {
         var t = new ModuleTestGame(HostWith(Profiles.Make(1, 1, "bike")));
         VexaModule.Install(t.Game);
@@ -138,7 +138,7 @@ public class StartUpRoutingTests
     [Theory]
     [InlineData(0, 12, "boat", "/race/boatRace2")]
     [InlineData(1, 3, "boat", "/race/boatRace2")]
-    public void The_free_boat_race_connects_the_race_room_before_it_loads(int version, int scene, string device, string path)
+    public void TheFreeBoatRaceConnectsTheRaceRoomBeforeItLoads(int version, int scene, string device, string path)
     {
         var host = HostWith(Profiles.Make(version, scene, device, ("admin", 3)));
         var connectedBeforeLoad = false;
@@ -159,7 +159,7 @@ public class StartUpRoutingTests
     [InlineData(0, "bike", "12", "/race/boatRace2")]
     [InlineData(0, "boat", "19", "/race/NewBikeRace2")]
     [InlineData(0, "boat", "36", "/race/NewBikeRace2")]
-    public void Race_room_path_follows_the_device_and_scene_code(int version, string device, string code, string path) =>
+    public void RaceRoomPathFollowsTheDeviceAndSceneCode(int version, string device, string code, string path) =>
         Assert.Equal(path, RaceSocketCtrl.RoomPath(version, device, code));
 
     private static void AssertStoppedWith(ModuleTestGame t, string error)
@@ -174,7 +174,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void An_unsupported_pair_stops_the_start_up_with_its_error_and_the_back_key_leaves()
+    public void AnUnsupportedPairStopsTheStartUpWithItsErrorAndTheBackKeyLeaves()
     {
         var t = StartWith(HostWith(Profiles.Make(1, 2, "boat")));
         AssertStoppedWith(t, "参数异常  verion:1 scenseType:2 deviceName:boat");
@@ -186,7 +186,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void An_unreadable_profile_stops_the_start_up_with_its_error_on_screen()
+    public void AnUnreadableProfileStopsTheStartUpWithItsErrorOnScreen()
     {
         var t = StartWith(HostWith(Profiles.Make(1, 1, "bike", ("circleCnt", "many"))));
         var loading = t.Game.FindObjectOfType<APPLoading>()!;
@@ -198,7 +198,7 @@ public class StartUpRoutingTests
     [InlineData("\"sex\":\"0\",")]
     [InlineData("\"nickName\":\"\\udc00\",\"x\":1,")]
     [InlineData("\"\\ud800\":1,")]
-    public void A_malformed_profile_stops_the_start_up_with_its_error_on_screen_and_the_back_key_leaves(string inserted)
+    public void AMalformedProfileStopsTheStartUpWithItsErrorOnScreenAndTheBackKeyLeaves(string inserted)
     {
         var profile = Profiles.Make(1, 1, "bike", ("nickName", null));
         var t = StartWith(HostWith(profile.Insert(1, inserted)));
@@ -217,7 +217,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void A_first_scene_whose_build_fails_stops_the_start_up_with_its_error_and_the_back_key_leaves()
+    public void AFirstSceneWhoseBuildFailsStopsTheStartUpWithItsErrorAndTheBackKeyLeaves()
     {
         var host = HostWith(Profiles.Make(1, 1, "bike"));
         var t = new ModuleTestGame(host);
@@ -234,7 +234,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void A_start_over_that_chooses_nothing_loads_the_last_target_and_never_itself()
+    public void AStartOverThatChoosesNothingLoadsTheLastTargetAndNeverItself()
     {
         var host = HostWith(Profiles.Make(1, 1, "bike"));
         var t = StartWith(host);
@@ -267,7 +267,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void The_loading_scene_shows_the_progress_without_90_to_99_and_loads_the_target()
+    public void TheLoadingSceneShowsTheProgressWithout90To99AndLoadsTheTarget()
     {
         var t = new ModuleTestGame(installScenes: true);
         t.Game.Scenes.Register("Slow", SlowScene);
@@ -288,7 +288,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void The_repoll_goes_on_after_the_first_scene_has_loaded()
+    public void TheRepollGoesOnAfterTheFirstSceneHasLoaded()
     {
         var waiting = Profiles.Make(1, 1, "bike", ("maxLevel", "-1"));
         var host = new FakeHost().AnswerInTurn("getInitInfo", waiting, waiting, waiting, waiting).Answer("getInitInfo", Profiles.Make(1, 1, "bike", ("maxLevel", "18")));
@@ -309,7 +309,7 @@ public class StartUpRoutingTests
     [InlineData("RaceTrack4", "53")]
     [InlineData("RaceTrack5", "54")]
     [InlineData("SceneHome", "77")]
-    public void Menu_buttons_set_the_mode_id_and_go_through_the_loading_scene(string scene, string modeId)
+    public void MenuButtonsSetTheModeIdAndGoThroughTheLoadingScene(string scene, string modeId)
     {
         var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
         Globe.modeId = "77";
@@ -322,7 +322,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void Menu_lake_race_shows_the_lobby_object_and_loads_lobbyRoom_through_loading()
+    public void MenuLakeRaceShowsTheLobbyObjectAndLoadsLobbyRoomThroughLoading()
     {
         var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
         var lobby = t.Game.CreateObject("Lobby");
@@ -335,7 +335,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void Menu_VR_switch_moves_the_music_panel_shows_the_VR_objects_and_reports_XR_failure()
+    public void MenuVRSwitchMovesTheMusicPanelShowsTheVRObjectsAndReportsXRFailure()
     {
         var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
         var menu = t.Game.FindObjectOfType<Menu>()!;
@@ -352,7 +352,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void Settings_page_switches_panels_and_goes_back_to_the_menu()
+    public void SettingsPageSwitchesPanelsAndGoesBackToTheMenu()
     {
         var t = new ModuleTestGame(installScenes: true).WithScene(SceneNames.Menu);
         var setting = t.Game.FindObjectOfType<Setting>()!;
@@ -369,7 +369,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void Scene_loader_loads_its_scene_after_its_delay()
+    public void SceneLoaderLoadsItsSceneAfterItsDelay()
     {
         var t = new ModuleTestGame(installScenes: true).WithScene("A", ctx =>
         {
@@ -384,7 +384,7 @@ public class StartUpRoutingTests
     }
 
     [Fact]
-    public void Every_scene_the_routing_and_the_menu_reach_is_registered_and_shows_its_name_and_exit()
+    public void EverySceneTheRoutingAndTheMenuReachIsRegisteredAndShowsItsNameAndExit()
     {
         var host = new FakeHost().Accept("onBackPressed");
         var t = new ModuleTestGame(host, installScenes: true);

@@ -11,7 +11,7 @@ public class DraggableImageTests
     [Theory]
     [InlineData(true, 130, 72.5f)] // keeps the offset it had when the drag began (10 px of travel in)
     [InlineData(false, 160, 90)] // its pivot jumps to the pointer
-    public void A_dragged_image_follows_the_pointer(bool precision, float x, float y)
+    public void ADraggedImageFollowsThePointer(bool precision, float x, float y)
     {
         var t = new ModuleTestGame();
         t.Game.App.ScreenWidth = 400;

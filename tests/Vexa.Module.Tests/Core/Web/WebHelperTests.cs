@@ -33,7 +33,7 @@ public sealed class WebHelperTests : IDisposable
     }
 
     [Fact]
-    public void An_image_answer_arrives_decoded_on_the_main_thread_and_never_before_the_delay()
+    public void AnImageAnswerArrivesDecodedOnTheMainThreadAndNeverBeforeTheDelay()
     {
         var png = TestImages.Png(3, 2, (x, y) => ((byte)(x * 100), (byte)(y * 200), 7, 255));
         _server.Respond("/a.png", 200, png, "image/png");
@@ -68,7 +68,7 @@ public sealed class WebHelperTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Failures))]
-    public void Every_failed_image_download_logs_and_calls_back_with_null(string kind, string logged)
+    public void EveryFailedImageDownloadLogsAndCallsBackWithNull(string kind, string logged)
     {
         _server.RespondText("/garbage", 200, "<html>no picture here</html>");
         _server.Respond("/empty", 204, []);
@@ -97,7 +97,7 @@ public sealed class WebHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_download_in_flight_at_a_scene_change_reaches_no_callback()
+    public void ADownloadInFlightAtASceneChangeReachesNoCallback()
     {
         _server.Respond("/slow.png", 200, TestImages.Png(1, 1, (_, _) => (1, 2, 3, 4)), "image/png", delay: TimeSpan.FromMilliseconds(300));
         var o = new Outcome();
@@ -113,7 +113,7 @@ public sealed class WebHelperTests : IDisposable
     }
 
     [Fact]
-    public void Text_requests_for_one_address_run_one_at_a_time()
+    public void TextRequestsForOneAddressRunOneAtATime()
     {
         _server.RespondText("/cities", 200, "北京,上海", delay: TimeSpan.FromMilliseconds(100));
         var bodies = new List<string>();
@@ -136,7 +136,7 @@ public sealed class WebHelperTests : IDisposable
     [Theory]
     [InlineData("/missing", "VexaGetHttpUrl------------>HTTP/1.1 404")]
     [InlineData("/slow", "VexaGetHttpUrl------------>Request timeout")]
-    public void A_failed_text_request_is_only_logged_and_frees_its_address(string path, string logged)
+    public void AFailedTextRequestIsOnlyLoggedAndFreesItsAddress(string path, string logged)
     {
         _server.RespondText("/slow", 200, "late", delay: TimeSpan.FromSeconds(5));
         var util = Util.Instance;
@@ -160,11 +160,11 @@ public class StringExTests
     [InlineData(".b", ".", "b")]
     [InlineData("(x", "(", "x")] // would not even be a valid pattern
     [InlineData("abc", "", "abc")]
-    public void RemovePrefixString_removes_a_literal_prefix_once(string text, string prefix, string expected) =>
+    public void RemovePrefixStringRemovesALiteralPrefixOnce(string text, string prefix, string expected) =>
         Assert.Equal(expected, StringEx.RemovePrefixString(text, prefix));
 
     [Fact]
-    public void Concat_gives_independent_texts()
+    public void ConcatGivesIndependentTexts()
     {
         var first = StringEx.Concat("a", "b");
         var second = StringEx.Concat("c", "d", "e");
