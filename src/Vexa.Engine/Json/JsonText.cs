@@ -20,9 +20,9 @@ public static class JsonText
     public static JsonNode? Parse(string text, bool allowComments = false)
     {
         var comments = allowComments ? JsonCommentHandling.Skip : JsonCommentHandling.Disallow;
-        var utf8 = System.Text.Encoding.UTF8.GetBytes(text);
-        CheckStrings(utf8, comments);
-        return JsonNode.Parse(utf8, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false, CommentHandling = comments });
+        // Without a \u escape there is nothing to check, which spares most records the second pass.
+        if (text.Contains(@"\u", StringComparison.Ordinal)) CheckStrings(System.Text.Encoding.UTF8.GetBytes(text), comments);
+        return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false, CommentHandling = comments });
     }
 
     /// <summary>Parses JSON text; null when it is blank or malformed (see <see cref="Parse"/>).</summary>
