@@ -1,11 +1,13 @@
 using Vexa.Module.Core.Kernel;
+using Vexa.Module.Ride.Worlds;
 
 namespace Vexa.Module.Ride;
 
-/// <summary>The single-player rides' part of the module. Their scenes are placeholders until their builders are registered here.</summary>
+/// <summary>The single-player rides' part of the module: the ride scenes built as their worlds.</summary>
 public static class RideModule
 {
     public static void Install(ModuleInstall module)
     {
+        RideWorldScenes.Register(module);
     }
 }
