@@ -95,12 +95,12 @@ public static class RideSceneTable
     public const string EveningPreset = "傍晚时分";
     public const string DefaultPreset = "默认时分";
 
-    public static readonly IReadOnlyList<RideSceneRow> Rows = Build();
-
     private static readonly FollowCamera LowFollow = new(2.17f, 7f);
     private static readonly SpeedBand RowingBand = new(5, 10);
     private static readonly RigAdjustment SmallRunners =
         new(new(0.5f, 0.5f, 0.5f), new(0, 1.2f, -2.5f), new(15, 0, 0), new(0, 1.1f, 0), 0.6f, new(0, -3.1f, 7));
+
+    public static readonly IReadOnlyList<RideSceneRow> Rows = Build();
 
     private static RideSceneRow[] Build()
     {
@@ -121,7 +121,7 @@ public static class RideSceneTable
         Pair(Row("RaceTrack4", RideFamily.Bike, WorldTheme.Town, 1800, 404) with { BikeUnitScale = true, FollowCamera = LowFollow }, "VRRace4",
             vr => vr with { BikeUnitScale = false, FollowCamera = new(3.5f, 9.65f) });
         Pair(Row("RunRace 1", RideFamily.Run, WorldTheme.Park, 1200, 505, EveningHour), "VRRunRace1");
-        Pair(Row("RunRace 2", RideFamily.Run, WorldTheme.Forest, 1400, 606, weather: 1), "VRRunRace2");
+        Pair(Row("RunRace 2", RideFamily.Run, WorldTheme.Forest, 1400, 606, weather: 1, density: 1.8f), "VRRunRace2");
         Pair(Row("RunRace 3", RideFamily.Run, WorldTheme.Autumn, 1300, 707) with { SplineRig = SmallRunners }, "VRRunRace3", vr => vr with { SplineRig = null });
         Pair(Row("RunRace 4", RideFamily.Run, WorldTheme.Town, 1200, 808) with { SplineRig = SmallRunners }, "VRRunRace4", vr => vr with { SplineRig = null });
         Pair(Row("BoatRace 1", RideFamily.Boat, WorldTheme.Lake, 1800, 909) with { SpeedBand = RowingBand }, "VRBoat1");
