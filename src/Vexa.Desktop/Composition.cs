@@ -1,6 +1,7 @@
 using Vexa.Desktop.Equipment;
 using Vexa.Desktop.Scenes;
 using Vexa.Module;
+using Vexa.Module.Core.Web;
 
 namespace Vexa.Desktop;
 
@@ -13,7 +14,10 @@ public static class Composition
     /// <summary>Installs the module (and the program's own check scene) and returns the name of the start-up scene.</summary>
     public static string Compose(DesktopSession session)
     {
-        var module = VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog });
+        var addresses = new Dictionary<string, string>();
+        if (session.Options.RaceRoom is { } raceRoom) addresses[ServiceAddresses.RaceRoomHost] = raceRoom;
+        if (session.Options.ApiHost is { } apiHost) addresses[ServiceAddresses.ApiHost] = apiHost;
+        var module = VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog, Addresses = addresses });
         EngineCheckScene.Register(session.Game);
         // An outside bridge on the link brings the equipment data itself.
         if (!session.UsesLink) session.Equipment = SimulatedEquipment.Attach(session.Game, session.Host, module.IsLoadingScene);

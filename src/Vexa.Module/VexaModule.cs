@@ -13,6 +13,9 @@ public sealed class ModuleOptions
 {
     /// <summary>Keep the log on after the start-up would switch it off.</summary>
     public bool KeepLogOn { get; init; }
+
+    /// <summary>Service addresses for this run only, by setting key (<see cref="Core.Web.ServiceAddresses"/>); not saved.</summary>
+    public IReadOnlyDictionary<string, string>? Addresses { get; init; }
 }
 
 /// <summary>The module's entry point: installs it into a game and starts it as the host does.</summary>
@@ -28,6 +31,8 @@ public static class VexaModule
     public static ModuleScenes Install(Game game, ModuleOptions? options = null)
     {
         ModuleRuntime.Attach(game, options?.KeepLogOn ?? false);
+        foreach (var (key, value) in options?.Addresses ?? new Dictionary<string, string>())
+            Core.Web.ServiceAddresses.SetForRun(game, key, value);
         var module = new ModuleInstall(game);
         CoreModule.Install(module);
         RideModule.Install(module);

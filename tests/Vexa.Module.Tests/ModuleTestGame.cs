@@ -11,11 +11,11 @@ public sealed class ModuleTestGame
     /// <summary>The installed module's scenes, when the scenes are installed.</summary>
     public ModuleScenes? Module { get; }
 
-    public ModuleTestGame(FakeHost? host = null, bool installScenes = false)
+    public ModuleTestGame(FakeHost? host = null, bool installScenes = false, ISocketIoFactory? socketIo = null)
     {
         ModuleState.ResetForTests();
         Host = host;
-        Game = new Game(new GameOptions { Host = host, Logger = new Logger(TextWriter.Null) });
+        Game = new Game(new GameOptions { Host = host, Logger = new Logger(TextWriter.Null), SocketIo = socketIo });
         Game.Log.MessageLogged += (text, _, level) => Log.Add((level, text));
         if (installScenes) Module = VexaModule.Install(Game, new ModuleOptions { KeepLogOn = true });
         else ModuleRuntime.Attach(Game, keepLogOn: true);
@@ -34,4 +34,16 @@ public sealed class ModuleTestGame
     public bool LoggedStart(string prefix) => Log.Any(l => l.Text.StartsWith(prefix, StringComparison.Ordinal));
 
     public void Run(float seconds) => Game.RunFor(seconds, 0.1f);
+
+    /// <summary>Steps 1/60 s frames, pausing a little real time between them, until <paramref name="done"/> holds (a peer's answer); fails after the bound.</summary>
+    public void StepUntil(Func<bool> done, double seconds = 10, string? what = null)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < seconds, "timed out waiting for " + (what ?? "the peer") + "; log: " + string.Join(" | ", Log.TakeLast(15).Select(l => l.Text)));
+            Game.Step(1f / 60f);
+            Thread.Sleep(4);
+        }
+    }
 }

@@ -18,6 +18,10 @@ public sealed record DesktopOptions
     public bool NoShadows { get; init; }
     public int? LinkPort { get; init; }
     public string? Scene { get; init; }
+    /// <summary>The race-room server for this run (not saved).</summary>
+    public string? RaceRoom { get; init; }
+    /// <summary>The service's API host for this run (not saved): head-to-head rooms and simulated riders.</summary>
+    public string? ApiHost { get; init; }
 }
 
 /// <summary>A command line or input file the program cannot run with; the message says what to fix.</summary>

@@ -27,6 +27,8 @@ public static class OptionParser
         new("--dev", null, "Developer tools and keys.", (o, _) => o with { Developer = true }),
         new("--no-shadows", null, "Draw no shadows, whatever the quality settings say (for slow software GL).", (o, _) => o with { NoShadows = true }),
         new("--link", "PORT", "Serve the host calls and messages to one outside process on 127.0.0.1:PORT (0 picks a free port).", (o, v) => o with { LinkPort = Port(v!) }),
+        new("--race-room", "URL", "Race-room server for this run, not saved (host[:port], or http(s)://host[:port]); default: the setting \"RaceRoomHost\".", (o, v) => o with { RaceRoom = Address("--race-room", v!) }),
+        new("--api-host", "URL", "Service API host for this run, not saved (head-to-head rooms, simulated riders); default: the setting \"ApiHost\".", (o, v) => o with { ApiHost = Address("--api-host", v!) }),
         new("--scene", "NAME", "Developer: open the named scene instead of the start-up scene.", (o, v) => o with { Scene = NonEmpty("--scene", v!) }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
@@ -94,6 +96,11 @@ public static class OptionParser
     private static int Port(string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 65535
             ? p : throw new OptionException($"option '--link' needs a port number from 0 to 65535, not '{v}'.");
+
+    private static string Address(string option, string v) =>
+        Vexa.Module.Core.Web.ServiceAddresses.Parse(v) is null
+            ? throw new OptionException($"option '{option}' needs a host address (host[:port], http://host[:port] or https://host[:port]), not '{v}'.")
+            : v.Trim();
 
     private static string NonEmpty(string option, string v) =>
         string.IsNullOrWhiteSpace(v) ? throw new OptionException($"option '{option}' needs a value.") : v;

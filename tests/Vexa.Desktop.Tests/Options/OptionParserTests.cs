@@ -10,7 +10,7 @@ public class OptionParserTests
         var o = OptionParser.Parse([
             "--profile", "p.json", "--host-answers=a.json", "--headless", "--frames", "12", "--seconds=2.5",
             "--screenshot", "s.png", "--host-log", "h.jsonl", "--script", "s.jsonl", "--data-dir", "d",
-            "--log", "--dev", "--link", "4100", "--scene", "EngineCheck"]);
+            "--log", "--dev", "--link", "4100", "--scene", "EngineCheck", "--race-room", "http://127.0.0.1:3000", "--api-host=rooms.example.org"]);
         Assert.Equal(new DesktopOptions
         {
             ProfileFile = "p.json",
@@ -26,6 +26,8 @@ public class OptionParserTests
             Developer = true,
             LinkPort = 4100,
             Scene = "EngineCheck",
+            RaceRoom = "http://127.0.0.1:3000",
+            ApiHost = "rooms.example.org",
         }, o);
         Assert.Equal(new DesktopOptions(), OptionParser.Parse([]));
         Assert.True(OptionParser.Parse(["-h"]).Help);
@@ -44,6 +46,8 @@ public class OptionParserTests
     [InlineData("seconds above 0, not '-1'", "--seconds", "-1")]
     [InlineData("seconds above 0, not 'NaN'", "--seconds", "NaN")]
     [InlineData("port number from 0 to 65535, not '70000'", "--link", "70000")]
+    [InlineData("'--race-room' needs a host address", "--race-room", "ftp://127.0.0.1")]
+    [InlineData("'--api-host' needs a host address", "--api-host", "http://127.0.0.1:3000/elm?x=1")]
     public void RefusesWithAClearMessage(string expected, params string[] args)
     {
         var ex = Assert.Throws<OptionException>(() => OptionParser.Parse(args));
@@ -55,7 +59,7 @@ public class OptionParserTests
     {
         var help = OptionParser.HelpText();
         foreach (var name in new[] { "--profile FILE", "--host-answers FILE", "--headless", "--frames N", "--seconds S", "--screenshot FILE",
-                     "--host-log FILE", "--script FILE", "--data-dir DIR", "--log", "--dev", "--no-shadows", "--link PORT", "--scene NAME", "--help" })
+                     "--host-log FILE", "--script FILE", "--data-dir DIR", "--log", "--dev", "--no-shadows", "--link PORT", "--race-room URL", "--api-host URL", "--scene NAME", "--help" })
             Assert.Contains(name, help);
     }
 }

@@ -1,0 +1,50 @@
+using Vexa.Module.Core.Web;
+
+namespace Vexa.Module.Tests.Core.Web;
+
+public sealed class ServiceAddressTests
+{
+    [Theory]
+    [InlineData("rooms.example.org", "wss://rooms.example.org", "https://rooms.example.org/zero_file/DummyData.json")]
+    [InlineData(" Rooms.Example.org:8443 ", "wss://rooms.example.org:8443", "https://rooms.example.org:8443/zero_file/DummyData.json")]
+    [InlineData("http://127.0.0.1:3000", "ws://127.0.0.1:3000", "http://127.0.0.1:3000/zero_file/DummyData.json")]
+    [InlineData("https://127.0.0.1:3000/", "wss://127.0.0.1:3000", "https://127.0.0.1:3000/zero_file/DummyData.json")]
+    public void AHostAddressGivesTheSocketAndFileAddresses(string text, string socket, string file)
+    {
+        var address = ServiceAddresses.Parse(text)!;
+        Assert.Equal(socket, address.SocketUrl);
+        Assert.Equal(file, address.HttpUrl("/zero_file/DummyData.json"));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("ws://127.0.0.1:3000")]
+    [InlineData("ftp://host")]
+    [InlineData("http://host/path")]
+    [InlineData("http://host/?q=1")]
+    [InlineData("http://user:pw@host")]
+    [InlineData("host:99999")]
+    [InlineData("host/path")]
+    [InlineData("-bad-.org")]
+    public void AnythingElseIsNoAddress(string text) => Assert.Null(ServiceAddresses.Parse(text));
+
+    [Fact]
+    public void EmptyIsOffABadSettingIsLoggedOnceAndTheRunsAddressWinsUnsaved()
+    {
+        var log = new List<string>();
+        var game = new Game(new GameOptions { Logger = new Logger(TextWriter.Null) });
+        game.Log.MessageLogged += (text, _, _) => log.Add(text);
+        Assert.Null(ServiceAddresses.Read(game, ServiceAddresses.ApiHost));
+        Assert.Empty(log);
+
+        game.Settings.SetString(ServiceAddresses.ApiHost, "not an address");
+        Assert.Null(ServiceAddresses.Read(game, ServiceAddresses.ApiHost));
+        Assert.Null(ServiceAddresses.Read(game, ServiceAddresses.ApiHost));
+        Assert.Single(log);
+
+        ServiceAddresses.SetForRun(game, ServiceAddresses.ApiHost, "http://127.0.0.1:3000");
+        Assert.Equal("ws://127.0.0.1:3000", ServiceAddresses.Read(game, ServiceAddresses.ApiHost)!.SocketUrl);
+        Assert.Equal("not an address", game.Settings.GetString(ServiceAddresses.ApiHost));
+    }
+}
