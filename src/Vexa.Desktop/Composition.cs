@@ -1,5 +1,6 @@
 using Vexa.Desktop.Equipment;
 using Vexa.Desktop.Scenes;
+using Vexa.Engine.Xr;
 using Vexa.Module;
 using Vexa.Module.Core.Web;
 
@@ -14,6 +15,8 @@ public static class Composition
     /// <summary>Installs the module (and the program's own check scene) and returns the name of the start-up scene.</summary>
     public static string Compose(DesktopSession session)
     {
+        // XR here is the window's side-by-side stereo view for a head-mounted viewer, the head turned by the mouse.
+        session.Game.Xr = session.Game.Systems.Add(new ViewerXrSession());
         var addresses = new Dictionary<string, string>();
         if (session.Options.RaceRoom is { } raceRoom) addresses[ServiceAddresses.RaceRoomHost] = raceRoom;
         if (session.Options.ApiHost is { } apiHost) addresses[ServiceAddresses.ApiHost] = apiHost;

@@ -10,6 +10,8 @@ public sealed class RenderWorld : EngineSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _renderers = new();
     private readonly List<DirectionalLight> _lights = new();
+    private readonly List<ParticleField> _particles = new();
+    private readonly List<ScreenEffectVolume> _effects = new();
     private readonly Dictionary<PrimitiveShape, Mesh> _primitives = new();
     private readonly Queue<string> _screenshots = new();
     private readonly List<Frustum> _frustums = new();
@@ -36,6 +38,19 @@ public sealed class RenderWorld : EngineSystem
     /// <summary>Enabled renderers in the order they were enabled.</summary>
     public IReadOnlyList<Renderer> Renderers { get { CloseGaps(); return _renderers; } }
     public IReadOnlyList<DirectionalLight> Lights => _lights;
+    /// <summary>Particle fields shown this frame (rain, snow).</summary>
+    public IReadOnlyList<ParticleField> Particles => _particles;
+
+    /// <summary>The screen effect to draw this frame: the last enabled volume's profile; none on the low preset.</summary>
+    public ScreenEffectProfile? ScreenEffect
+    {
+        get
+        {
+            if (Game.App.Quality.ReducedEffects) return null;
+            for (var i = _effects.Count - 1; i >= 0; i--) if (_effects[i].Profile is { } p) return p;
+            return null;
+        }
+    }
 
     /// <summary>The first enabled camera tagged "MainCamera", in depth order.</summary>
     public Camera? MainCamera
@@ -132,6 +147,10 @@ public sealed class RenderWorld : EngineSystem
     }
     internal void Add(DirectionalLight l) { if (!_lights.Contains(l)) _lights.Add(l); }
     internal void Remove(DirectionalLight l) => _lights.Remove(l);
+    internal void Add(ParticleField p) { if (!_particles.Contains(p)) _particles.Add(p); }
+    internal void Remove(ParticleField p) => _particles.Remove(p);
+    internal void Add(ScreenEffectVolume v) { _effects.Remove(v); _effects.Add(v); }
+    internal void Remove(ScreenEffectVolume v) => _effects.Remove(v);
 
     /// <summary>Camera depth changed: re-sort before the next draw.</summary>
     internal void CamerasChanged() => _camerasDirty = true;
@@ -165,6 +184,8 @@ public sealed class RenderSettings
     public Color? FogColor { get; set; }
     /// <summary>Fog starts at this fraction of the camera's drawn far distance and is full at its end.</summary>
     public float FogStart { get; set; } = 0.6f;
+    /// <summary>How much of the starry night sky shows, 0..1.</summary>
+    public float Stars { get; set; }
 }
 
 public static class RenderingGameExtensions

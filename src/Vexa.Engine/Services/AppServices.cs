@@ -15,6 +15,21 @@ public sealed class QualitySettings
     public bool SoftParticles { get; set; } = true;
     public bool RealtimeReflectionProbes { get; set; } = true;
     public bool BillboardsFaceCameraPosition { get; set; } = true;
+    /// <summary>Most weather particles drawn per field at each level, lowest first; a level past the end takes the last.</summary>
+    public int[] ParticleLimits { get; set; } = [400, 1000, 2500, 4000];
+    /// <summary>The low preset's cut: a quarter of the particles and no screen effects.</summary>
+    public bool ReducedEffects { get; set; }
+
+    /// <summary>Most weather particles per field now.</summary>
+    public int ParticleLimit
+    {
+        get
+        {
+            if (ParticleLimits.Length == 0) return 0;
+            var limit = ParticleLimits[Math.Clamp(Level, 0, ParticleLimits.Length - 1)];
+            return ReducedEffects ? limit / 4 : limit;
+        }
+    }
 }
 
 /// <summary>What the program knows of the machine it runs on.</summary>

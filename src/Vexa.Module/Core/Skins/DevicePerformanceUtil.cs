@@ -58,6 +58,7 @@ public static class DevicePerformanceUtil
                 q.MasterTextureLimit = 1;
                 // The renderer draws no lower texture resolution nor fewer lights; what lightens its work is a nearer far plane.
                 q.DrawDistance = QualityLevels.Entries[0].DrawDistance;
+                q.ReducedEffects = true; // a quarter of the weather particles, no screen effects
                 break;
             case QualityLevel.Mid:
                 Set(q, lights: 4, antiAliasing: 2, softParticles: false, reflections: true, billboards: true, shadows: true, vSync: 2);
@@ -77,5 +78,6 @@ public static class DevicePerformanceUtil
         q.BillboardsFaceCameraPosition = billboards;
         q.Shadows = shadows;
         q.VSyncCount = vSync;
+        q.ReducedEffects = false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vexa.Engine.Rendering;
+using Vexa.Engine.Sky;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Host;
 using static Vexa.Module.Core.Models.RacerModelNames;
@@ -45,6 +46,11 @@ public sealed class ModelTable : Component
 
     protected override void Start()
     {
+        if (Game.FindObjectOfType<SkyWeather>() is { } sky)
+        {
+            sky.TimeOfDay = 8.5f + Random.Shared.NextSingle() * 7f;
+            sky.ChangeWeather(WeatherPresets.Overcast, instant: true);
+        }
         keyValuePairs = new()
         {
             [ManCaps] = manBike_caps, [WomanOutfits] = womanBikes, [WomanCaps] = womanBike_caps, [BoatOutfits] = boats, [RunOutfits] = runs,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
+using Vexa.Engine.Sky;
 using Vexa.Engine.Tweens;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Models;
@@ -42,6 +43,7 @@ public static class SkinRoomScene
         var sun = ctx.Create("Directional Light");
         sun.AddComponent<DirectionalLight>().Intensity = 1.05f;
         sun.Transform.EulerAngles = new Vector3(62, -15, 0);
+        ctx.Create("Sky").AddComponent<SkyWeather>().Sun = sun.GetComponent<DirectionalLight>();
 
         var ground = ctx.Create("Ground").AddComponent<MeshRenderer>();
         ground.Shape = PrimitiveShape.Plane;

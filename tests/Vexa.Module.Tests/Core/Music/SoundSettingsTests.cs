@@ -1,4 +1,5 @@
 using Vexa.Engine.Audio;
+using Vexa.Engine.Sky;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Music;
 

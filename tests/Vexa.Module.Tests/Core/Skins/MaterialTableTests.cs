@@ -98,6 +98,7 @@ public sealed class MaterialTableTests
         for (var i = 0; i < 20; i++) t.Game.Step(0.1f);
         Assert.False(q.Shadows);
         Assert.Equal((0, 0), (q.AntiAliasing, q.VSyncCount));
+        Assert.True(q.ReducedEffects);
         Assert.Equal(1, table.LowPresetCount);
 
         q.Shadows = true; // something raised it again while still slow: the guard does not fight it every frame

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
+using Vexa.Engine.Sky;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Session;
@@ -43,6 +44,19 @@ public sealed class SkinRoomTests : IDisposable
     private static SceneObject Item(SceneObject row, int index) => row.Transform.Find(index.ToString())!.SceneObject;
 
     private static string? MarkedItem(SceneObject marker) => marker.Transform.Parent?.SceneObject.GetComponent<Button>() is not null ? marker.Transform.Parent.Name : null;
+
+    [Fact]
+    public void TheRoomStartsUnderAnOvercastSkyBetweenHalfPastEightAndHalfPastThree()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var (t, _) = Open(sex: 1);
+            var sky = t.Game.FindObjectOfType<SkyWeather>()!;
+            Assert.InRange(sky.TimeOfDay, 8.5f, 15.5f);
+            Assert.Equal(WeatherPresets.Overcast, sky.WeatherIndex);
+            Assert.Equal(1f, sky.WeatherBlend);
+        }
+    }
 
     [Fact]
     public void AClickDressesTheModelAtOnceAndTheChoiceSurvivesARestart()

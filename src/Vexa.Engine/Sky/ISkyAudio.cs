@@ -1,6 +1,6 @@
-namespace Vexa.Module.Core.Music;
+namespace Vexa.Engine.Sky;
 
-/// <summary>The sky system's sound levels that the ambient slider drives; the sky and weather component implements it.</summary>
+/// <summary>The sky's sound levels, each 0..1: the ambient bed and the weather sounds, their modifiers, and the level inside an interior zone.</summary>
 public interface ISkyAudio
 {
     float AmbientVolume { set; }

@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Vexa.Engine.UI.Charts;
+
+/// <summary>
+/// A line chart with a rolling window: x-axis categories and each series keep their last
+/// <see cref="ChartSeries.MaxCache"/> entries, so appending scrolls the chart. The y range runs from
+/// 0 (or the lowest value, when below 0) to a little above the highest value shown.
+/// </summary>
+public sealed class LineChart : Chart
+{
+    private const int SmoothSteps = 8;
+    private readonly List<string> _categories = new();
+    private int _axisMaxCache = 100;
+
+    /// <summary>The first x axis's categories (labels; often empty).</summary>
+    public IReadOnlyList<string> Categories => _categories;
+    public int AxisMaxCache
+    {
+        get => _axisMaxCache;
+        set { _axisMaxCache = Math.Max(0, value); TrimAxis(); SetDirty(); }
+    }
+    public float LineWidth { get; set; } = 2.5f;
+
+    public override void RemoveData()
+    {
+        _categories.Clear();
+        base.RemoveData();
+    }
+
+    public void AddXAxisData(string category)
+    {
+        _categories.Add(category);
+        TrimAxis();
+        SetDirty();
+    }
+
+    /// <summary>Appends a value to a series; NaN and infinities are skipped.</summary>
+    public void AddData(int serieIndex, float value)
+    {
+        if (serieIndex < 0 || serieIndex >= Series.Count) return;
+        if (Series[serieIndex].Add(value)) SetDirty();
+    }
+
+    private void TrimAxis()
+    {
+        if (_categories.Count > _axisMaxCache) _categories.RemoveRange(0, _categories.Count - _axisMaxCache);
+    }
+
+    protected override void Build(Rect rect, ShapeBuilder shapes)
+    {
+        if (BackgroundColor.A > 0) shapes.Rectangle(BackgroundColor, rect);
+        float lo = 0, hi = 0;
+        foreach (var s in Series)
+            if (s.Show) foreach (var v in s.Data) { lo = MathF.Min(lo, v); hi = MathF.Max(hi, v); }
+        if (hi - lo < 1e-6f) hi = lo + 1;
+        hi += (hi - lo) * 0.1f;
+        foreach (var s in Series)
+        {
+            if (!s.Show || s.MaxCache == 0 || s.Data.Count == 0) continue;
+            var points = Points(s, rect, lo, hi);
+            if (s.AreaFilled) shapes.AreaBelow(s.AreaColor, points, rect.YMin + (0 - lo) / (hi - lo) * rect.Height);
+            shapes.Polyline(s.LineColor, points, LineWidth);
+            if (s.Symbols)
+                foreach (var i in Enumerable.Range(0, s.Data.Count)) shapes.Disc(s.LineColor, Place(s, i, rect, lo, hi), LineWidth * 1.5f, 12);
+        }
+    }
+
+    /// <summary>The points of a series across the rectangle: the window's slots are evenly spaced, the newest at the right edge.</summary>
+    private static Vector2[] Points(ChartSeries s, Rect rect, float lo, float hi)
+    {
+        var raw = new Vector2[s.Data.Count];
+        for (var i = 0; i < raw.Length; i++) raw[i] = Place(s, i, rect, lo, hi);
+        if (raw.Length == 1) return [raw[0] with { X = rect.XMin }, raw[0]];
+        if (!s.Smooth) return raw;
+        var smooth = new List<Vector2>(raw.Length * SmoothSteps);
+        for (var i = 0; i < raw.Length - 1; i++)
+        {
+            var p0 = raw[Math.Max(0, i - 1)]; var p1 = raw[i]; var p2 = raw[i + 1]; var p3 = raw[Math.Min(raw.Length - 1, i + 2)];
+            for (var k = 0; k < SmoothSteps; k++)
+            {
+                var t = k / (float)SmoothSteps;
+                var p = CatmullRom(p0, p1, p2, p3, t);
+                // A curve through the points stays inside the chart (no overshoot below its floor or above its roof).
+                p.Y = Math.Clamp(p.Y, rect.YMin, rect.YMax);
+                smooth.Add(p);
+            }
+        }
+        smooth.Add(raw[^1]);
+        return [.. smooth];
+    }
+
+    private static Vector2 Place(ChartSeries s, int i, Rect rect, float lo, float hi)
+    {
+        var slots = Math.Max(2, s.MaxCache);
+        var slot = slots - s.Data.Count + i;
+        return new Vector2(rect.XMin + rect.Width * slot / (slots - 1), rect.YMin + (s.Data[i] - lo) / (hi - lo) * rect.Height);
+    }
+
+    private static Vector2 CatmullRom(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, float t)
+    {
+        float t2 = t * t, t3 = t2 * t;
+        return 0.5f * (2 * p1 + (p2 - p0) * t + (2 * p0 - 5 * p1 + 4 * p2 - p3) * t2 + (3 * p1 - p0 - 3 * p2 + p3) * t3);
+    }
+}
