@@ -12,7 +12,7 @@ namespace Vexa.Desktop;
 /// </summary>
 public static class Composition
 {
-    /// <summary>Installs the module (and the program's own check scene) and returns the name of the start-up scene.</summary>
+    /// <summary>Installs the module (and the program's own check scene) and returns the name of the scene to open first.</summary>
     public static string Compose(DesktopSession session)
     {
         // XR here is the window's side-by-side stereo view for a head-mounted viewer, the head turned by the mouse.
@@ -20,10 +20,13 @@ public static class Composition
         var addresses = new Dictionary<string, string>();
         if (session.Options.RaceRoom is { } raceRoom) addresses[ServiceAddresses.RaceRoomHost] = raceRoom;
         if (session.Options.ApiHost is { } apiHost) addresses[ServiceAddresses.ApiHost] = apiHost;
-        var module = VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog, Addresses = addresses });
+        // A module scene named by --scene is reached through the start-up, as the host would reach it; the check scene opens directly.
+        var scene = session.Options.Scene;
+        var firstScene = scene is not null && !string.Equals(scene, EngineCheckScene.Name, StringComparison.OrdinalIgnoreCase) ? scene : null;
+        var module = VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog, Addresses = addresses, FirstScene = firstScene });
         EngineCheckScene.Register(session.Game);
         // An outside bridge on the link brings the equipment data itself.
         if (!session.UsesLink) session.Equipment = SimulatedEquipment.Attach(session.Game, session.Host, module.IsLoadingScene);
-        return VexaModule.StartScene;
+        return scene is not null && firstScene is null ? EngineCheckScene.Name : VexaModule.StartScene;
     }
 }

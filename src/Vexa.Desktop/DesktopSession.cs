@@ -43,8 +43,8 @@ public sealed class DesktopSession : IDisposable
     public bool UsesLink => Options.LinkPort is not null;
     public HostLog? HostLog { get; private set; }
     public DataDirectory? Data { get; private set; }
-    /// <summary>The scene opened first: the start-up scene, or the one --scene names.</summary>
-    public string StartScene { get; private set; }
+    /// <summary>The scene opened first: the start-up scene (which goes on to the one --scene names), or the program's check scene.</summary>
+    public string StartScene { get; }
 
     /// <summary>Builds the game and checks the scene choice; writes nothing.</summary>
     public static DesktopSession Create(DesktopOptions options, DesktopInputs inputs, TextWriter stderr)
@@ -54,7 +54,6 @@ public sealed class DesktopSession : IDisposable
         {
             if (!session.Game.Scenes.IsRegistered(scene))
                 throw new OptionException($"--scene: there is no scene named '{scene}' (known: {string.Join(", ", session.Game.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}).");
-            session.StartScene = scene;
         }
         return session;
     }

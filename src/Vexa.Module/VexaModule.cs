@@ -16,6 +16,12 @@ public sealed class ModuleOptions
 
     /// <summary>Service addresses for this run only, by setting key (<see cref="Core.Web.ServiceAddresses"/>); not saved.</summary>
     public IReadOnlyDictionary<string, string>? Addresses { get; init; }
+
+    /// <summary>
+    /// A developer's choice of the first scene: the start-up runs as usual (the profile is read, the kept objects
+    /// are made) and then switches to this scene through "Loading" instead of the one the profile routes to.
+    /// </summary>
+    public string? FirstScene { get; init; }
 }
 
 /// <summary>The module's entry point: installs it into a game and starts it as the host does.</summary>
@@ -30,7 +36,7 @@ public static class VexaModule
     /// </summary>
     public static ModuleScenes Install(Game game, ModuleOptions? options = null)
     {
-        ModuleRuntime.Attach(game, options?.KeepLogOn ?? false);
+        ModuleRuntime.Attach(game, options?.KeepLogOn ?? false, options?.FirstScene);
         foreach (var (key, value) in options?.Addresses ?? new Dictionary<string, string>())
             Core.Web.ServiceAddresses.SetForRun(game, key, value);
         var module = new ModuleInstall(game);

@@ -24,12 +24,12 @@ public static class OptionParser
         new("--script", "FILE", "Deliver the host messages of a JSON-lines file at their game times.", (o, v) => o with { ScriptFile = v }),
         new("--data-dir", "DIR", "Folder for the settings file and the logs; default: the user's data folder.", (o, v) => o with { DataDir = v }),
         new("--log", null, "Keep the log on after the start-up switches it off, and echo it to the console.", (o, _) => o with { KeepLog = true }),
-        new("--dev", null, "Developer tools and keys.", (o, _) => o with { Developer = true }),
+        new("--dev", null, "Developer tools and keys; keeps the log on, as --log does.", (o, _) => o with { Developer = true, KeepLog = true }),
         new("--no-shadows", null, "Draw no shadows, whatever the quality settings say (for slow software GL).", (o, _) => o with { NoShadows = true }),
         new("--link", "PORT", "Serve the host calls and messages to one outside process on 127.0.0.1:PORT (0 picks a free port).", (o, v) => o with { LinkPort = Port(v!) }),
         new("--race-room", "URL", "Race-room server for this run, not saved (host[:port], or http(s)://host[:port]); default: the setting \"RaceRoomHost\".", (o, v) => o with { RaceRoom = Address("--race-room", v!) }),
         new("--api-host", "URL", "Service API host for this run, not saved (head-to-head rooms, simulated riders); default: the setting \"ApiHost\".", (o, v) => o with { ApiHost = Address("--api-host", v!) }),
-        new("--scene", "NAME", "Developer: open the named scene instead of the start-up scene.", (o, v) => o with { Scene = NonEmpty("--scene", v!) }),
+        new("--scene", "NAME", "Developer: after the start-up, switch to the named scene instead of the profile's first scene.", (o, v) => o with { Scene = NonEmpty("--scene", v!) }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
 

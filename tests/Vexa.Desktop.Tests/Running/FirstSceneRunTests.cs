@@ -40,4 +40,30 @@ public class FirstSceneRunTests
         Assert.Equal(scenes, lines.Where(l => l.ContainsKey("scene")).Select(l => l["scene"]!.GetValue<string>()));
         Assert.DoesNotContain("0123456789abcdef0123456789abcdef", File.ReadAllText(hostLog));
     }
+
+    [Fact]
+    public void A_scene_named_on_the_command_line_is_reached_through_the_start_up_and_loading()
+    {
+        using var dir = new TempDir();
+        var hostLog = dir.File("host.jsonl");
+        var stderr = new StringWriter();
+        var code = DesktopProgram.Run(["--headless", "--seconds", "4", "--scene", "RideStandIn", "--profile", dir.Write("p.json", Profile(1, 4, "bike")),
+            "--host-log", hostLog, "--data-dir", dir.File("data")], new StringWriter(), stderr, _ => null);
+        Assert.True(code == 0, stderr.ToString());
+        var lines = File.ReadAllLines(hostLog).Select(l => JsonNode.Parse(l)!.AsObject()).ToList();
+        Assert.Equal(["APPToVexaLoading", "Loading", "RideStandIn"], lines.Where(l => l.ContainsKey("scene")).Select(l => l["scene"]!.GetValue<string>()));
+        Assert.Equal("getInitInfo", lines.First(l => l.ContainsKey("call"))["call"]!.GetValue<string>());
+    }
+
+    [Theory]
+    [InlineData("--dev")]
+    [InlineData("--log")]
+    public void The_log_stays_on_past_the_start_up(string option)
+    {
+        using var dir = new TempDir();
+        var code = DesktopProgram.Run(["--headless", "--seconds", "3", option, "--data-dir", dir.File("data")], new StringWriter(), new StringWriter(), _ => null);
+        Assert.Equal(0, code);
+        // The start-up logs the scene it routes to after it would have switched the log off.
+        Assert.Contains("LOAD SCENE:SceneHome", File.ReadAllText(Path.Combine(dir.File("data"), "logs", "vexa3d.log")));
+    }
 }

@@ -18,10 +18,22 @@ public static class ModuleRuntime
     /// <summary>Keeps the log on after the start-up would switch it off (the desktop program's --log, and tests).</summary>
     public static bool KeepLogOn { get; internal set; }
 
-    internal static void Attach(Game game, bool keepLogOn)
+    /// <summary>The developer's first scene, until the first start-up takes it (a start-over routes by the profile).</summary>
+    public static string? FirstScene { get; private set; }
+
+    internal static void Attach(Game game, bool keepLogOn, string? firstScene = null)
     {
         _game = game;
         KeepLogOn = keepLogOn;
+        FirstScene = string.Equals(firstScene, SceneNames.StartUp, StringComparison.OrdinalIgnoreCase) ? null : firstScene;
+    }
+
+    /// <summary>Hands out the developer's first scene once.</summary>
+    internal static string? TakeFirstScene()
+    {
+        var scene = FirstScene;
+        FirstScene = null;
+        return scene;
     }
 
     /// <summary>Forgets the installed game; only tests call this, between runs of the module.</summary>

@@ -46,6 +46,14 @@ public sealed class APPLoading : Component
         if (!Attempt(GetInitInfo)) yield break;
         yield return Wait.Seconds(1);
         InfoData.Instance.getMaxLevelRecursively();
+        if (ModuleRuntime.TakeFirstScene() is { } chosen)
+        {
+            // The developer's scene goes through "Loading", as every later switch does.
+            Globe.loadSceneName = chosen;
+            Game.Log.Info(CoreLog.SceneName + chosen);
+            Game.Scenes.Load(SceneNames.Loading);
+            yield break;
+        }
         if (!Attempt(goScene)) yield break;
         isStartLoading = true;
         Game.Log.Info(CoreLog.LoadScene + Globe.loadSceneName);
