@@ -86,6 +86,8 @@ public static class RaylibWindow
                 InputFeeder.Feed(game.Input, app.ScreenHeight);
                 if (ui.PointerCamera is null or E.Camera { IsActiveAndEnabled: false }) ui.PointerCamera = world.MainCamera;
                 game.Step(dt);
+                // The game left by itself (the module's exit): this frame is the last one drawn, and the one shot.
+                if (game.HasQuit && !last && settings.ScreenshotFile is { } leaving) world.RequestScreenshot(leaving);
                 if (app.TargetFrameRate != fps) { fps = app.TargetFrameRate; RL.SetTargetFPS(Math.Max(0, fps)); }
                 if (VSyncWanted(app.Quality) != vsync)
                 {
