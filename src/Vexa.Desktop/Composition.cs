@@ -1,4 +1,5 @@
 using Vexa.Desktop.Equipment;
+using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Scenes;
 using Vexa.Engine.Xr;
 using Vexa.Module;
@@ -26,7 +27,11 @@ public static class Composition
         var module = VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog, Addresses = addresses, FirstScene = firstScene });
         EngineCheckScene.Register(session.Game);
         // An outside bridge on the link brings the equipment data itself.
-        if (!session.UsesLink) session.Equipment = SimulatedEquipment.Attach(session.Game, session.Host, module.IsLoadingScene);
+        if (!session.UsesLink)
+        {
+            session.Equipment = SimulatedEquipment.Attach(session.Game, session.Host, module.IsLoadingScene);
+            MusicPage.Attach(session.Game, session.Host);
+        }
         return scene is not null && firstScene is null ? EngineCheckScene.Name : VexaModule.StartScene;
     }
 }
