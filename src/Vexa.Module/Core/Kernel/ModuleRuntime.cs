@@ -41,6 +41,7 @@ public static class ModuleRuntime
     {
         _game = null;
         KeepLogOn = false;
+        FirstScene = null;
     }
 
     /// <summary>True when the component is alive and belongs to the installed game.</summary>
