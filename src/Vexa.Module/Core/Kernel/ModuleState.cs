@@ -11,6 +11,7 @@ internal static class ModuleState
         Globe.ResetForTests();
         Config.ResetForTests();
         RaceConfig.ResetForTests();
+        NetConfig.ResetForTests();
         EventManager.ResetForTests();
         DevTools.KQDebug.m_CurrentLevel = 5;
         DevTools.KQDebug.iCOUNT = 0;

@@ -45,6 +45,10 @@ public static class RoomPayload
     /// <summary>The optional field's text, or null when absent or null.</summary>
     public static string? Optional(JsonObject? o, string key) => Has(o, key) ? o!.Text(key) : null;
 
+    /// <summary>The field's value when it is a JSON string; null for any other kind (a JSON boolean included) or when absent.</summary>
+    public static string? JsonString(JsonObject o, string key) =>
+        o[key] is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
+
     public static string Text(JsonObject o, string key) => o.Text(key) ?? throw Missing(key);
 
     public static int Int(JsonObject o, string key) => JsonText.ParseInt(Text(o, key)) ?? throw Unreadable(key, o);
