@@ -13,7 +13,9 @@ public class ModuleInstallTests
     [InlineData(SceneNames.Menu, false, false)]
     [InlineData(SceneNames.PrefabsXuanze, false, false)]
     [InlineData("RideStandIn", false, false)]
-    [InlineData(SceneNames.SceneHome, true, false)]
+    [InlineData(SceneNames.SceneHome, false, false)]
+    [InlineData("RaceTrack1", false, false)]
+    [InlineData(SceneNames.Lobby, true, false)]
     [InlineData(SceneNames.MenuLobbyRoom, true, false)]
     [InlineData("UrboDemo", true, false)]
     public void ASceneIsBuiltPlaceholderOrLoadingAsTheSubsystemsRegisteredIt(string scene, bool placeholder, bool loading)

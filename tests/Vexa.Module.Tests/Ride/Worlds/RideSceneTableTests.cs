@@ -13,7 +13,7 @@ public sealed class RideSceneTableTests
     [InlineData("RaceTrack3", 0f, true, 2.17f, 7f)]
     [InlineData("RaceTrack4", 0f, true, 2.17f, 7f)]
     [InlineData("VRRace4", 0f, false, 3.5f, 9.65f)]
-    public void Bike_scenes_carry_their_yaw_scale_and_follow_camera(string scene, float yaw, bool unitScale, float height, float distance)
+    public void BikeScenesCarryTheirYawScaleAndFollowCamera(string scene, float yaw, bool unitScale, float height, float distance)
     {
         var row = RideSceneTable.Find(scene)!;
         Assert.Equal(RideFamily.Bike, row.Family);
@@ -30,7 +30,7 @@ public sealed class RideSceneTableTests
     [InlineData("RaceTrack2", 11f, "默认时分")]
     [InlineData("BoatRace 1", 11f, "默认时分")]
     [InlineData("Coaching", 11f, "默认时分")]
-    public void The_start_time_of_day_is_the_evening_in_the_four_first_rides_and_eleven_elsewhere(string scene, float hour, string preset)
+    public void TheStartTimeOfDayIsTheEveningInTheFourFirstRidesAndElevenElsewhere(string scene, float hour, string preset)
     {
         var row = RideSceneTable.Find(scene)!;
         Assert.Equal(hour, row.StartHour);
@@ -45,7 +45,7 @@ public sealed class RideSceneTableTests
     [InlineData("RunRace 1", false, RacerKind.Runner)]
     [InlineData("VRRunRace3", false, RacerKind.Runner)]
     [InlineData("Coaching", false, RacerKind.Runner)]
-    public void Rowing_races_set_the_speed_band_and_carry_rowers_and_the_other_spline_scenes_runners(string scene, bool band, RacerKind racer)
+    public void RowingRacesSetTheSpeedBandAndCarryRowersAndTheOtherSplineScenesRunners(string scene, bool band, RacerKind racer)
     {
         var row = RideSceneTable.Find(scene)!;
         Assert.Equal(band ? new SpeedBand(5, 10) : null, row.SpeedBand);
@@ -59,14 +59,14 @@ public sealed class RideSceneTableTests
     [InlineData("VRRunRace4", 0f, 2f, 2f)]
     [InlineData("VRBoat1", 2.5f, 2f, 4f)]
     [InlineData("VRBoat2", 2.5f, 2f, 4f)]
-    public void Vr_scenes_place_their_display_canvases(string scene, float x, float y, float z)
+    public void VrScenesPlaceTheirDisplayCanvases(string scene, float x, float y, float z)
     {
         Assert.Equal(new Vector3(x, y, z), RideSceneTable.Find(scene)!.VrCanvasPosition);
         Assert.Null(RideSceneTable.Find(scene!.Replace("VR", "", StringComparison.Ordinal))?.VrCanvasPosition);
     }
 
     [Fact]
-    public void The_small_runners_rig_is_set_in_the_third_and_fourth_run_scenes_only()
+    public void TheSmallRunnersRigIsSetInTheThirdAndFourthRunScenesOnly()
     {
         Assert.NotNull(RideSceneTable.Find("RunRace 3")!.SplineRig);
         Assert.NotNull(RideSceneTable.Find("RunRace 4")!.SplineRig);
@@ -74,7 +74,7 @@ public sealed class RideSceneTableTests
     }
 
     [Fact]
-    public void Scene_names_are_found_as_the_loader_matches_them_and_each_has_one_row()
+    public void SceneNamesAreFoundAsTheLoaderMatchesThemAndEachHasOneRow()
     {
         Assert.Same(RideSceneTable.Find("RunRace 1"), RideSceneTable.Find("runrace 1"));
         Assert.Null(RideSceneTable.Find("RunRace1"));

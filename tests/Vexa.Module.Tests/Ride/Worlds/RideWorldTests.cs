@@ -30,7 +30,7 @@ public sealed class RideWorldTests
 
     [Theory]
     [MemberData(nameof(RegisteredScenes))]
-    public void Every_ride_scene_builds_and_holds_what_its_set_up_reads(string scene)
+    public void EveryRideSceneBuildsAndHoldsWhatItsSetUpReads(string scene)
     {
         var (t, world) = Load(scene);
         var row = RideSceneTable.Find(scene)!;
@@ -94,7 +94,7 @@ public sealed class RideWorldTests
     [InlineData("RaceTrack1")]
     [InlineData("RunRace 1")]
     [InlineData("BoatRace 1")]
-    public void The_route_has_its_length_and_closes_and_every_lane_crosses_the_start_trigger_once_a_lap(string scene)
+    public void TheRouteHasItsLengthAndClosesAndEveryLaneCrossesTheStartTriggerOnceALap(string scene)
     {
         var (_, world) = Load(scene);
         var row = world.Row;
@@ -136,7 +136,7 @@ public sealed class RideWorldTests
     [InlineData("RaceTrack2")]
     [InlineData("RunRace 3")]
     [InlineData("BoatRace 2")]
-    public void Routes_lie_inside_the_ground_on_the_road_or_on_the_water(string scene)
+    public void RoutesLieInsideTheGroundOnTheRoadOrOnTheWater(string scene)
     {
         var (_, world) = Load(scene);
         var field = world.Terrain;
@@ -169,7 +169,7 @@ public sealed class RideWorldTests
     }
 
     [Fact]
-    public void A_bike_dropped_on_the_road_comes_to_rest_on_it()
+    public void ABikeDroppedOnTheRoadComesToRestOnIt()
     {
         var (t, world) = Load("RaceTrack1");
         var start = world.BornPoints[0];
@@ -182,7 +182,7 @@ public sealed class RideWorldTests
     }
 
     [Fact]
-    public void A_spline_racer_cloned_from_its_template_enters_the_start_trigger_as_it_sets_off()
+    public void ASplineRacerClonedFromItsTemplateEntersTheStartTriggerAsItSetsOff()
     {
         var (t, world) = Load("RunRace 1");
         var racer = t.Game.Instantiate(world.Templates[0], world.BornPoints[2].Position, world.BornPoints[2].Rotation);
@@ -195,7 +195,7 @@ public sealed class RideWorldTests
     }
 
     [Fact]
-    public void A_world_is_the_same_every_time_it_is_built()
+    public void AWorldIsTheSameEveryTimeItIsBuilt()
     {
         var (_, a) = Load("RunRace 4");
         var (_, b) = Load("RunRace 4");
