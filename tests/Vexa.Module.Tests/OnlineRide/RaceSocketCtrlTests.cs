@@ -170,6 +170,24 @@ public sealed class RaceSocketCtrlTests(RaceRoomServer fixture) : IClassFixture<
         ctrl.socketIO.Close();
     }
 
+    [RoomServerFact]
+    public void ABurstOfMalformedEventsEscapesNoHandlerAndTheConnectionGoesOn()
+    {
+        var (t, ctrl, scene) = Connected("Lobby");
+        var errors = new List<string>();
+        t.Game.Log.EngineErrorReported += (what, ex) => errors.Add(what + ": " + ex.Message);
+        var warnings = t.Log.Count;
+        Assert.Equal(2000, Server.Burst(26, 2000, RaceConfig.socketId, "eliminatePlayers"));
+        Server.EmitRaw(RaceConfig.socketId, """2["raceBeginInMinute",{"time":"after the burst"}]""");
+        t.StepUntil(() => scene.Calls.Contains("countdown after the burst"), 30, "the event after the burst");
+        t.Game.RunFor(3f);
+        Assert.Empty(errors);
+        Assert.True(t.Log.Count - warnings > 300, "the ignored and stopped events are logged");
+        Assert.Equal(SocketIoState.Open, ctrl.socketIO.State);
+        Assert.Equal(scene.PlayerSocketId.Count, scene.PlayerSocketId.Distinct().Count());
+        ctrl.socketIO.Close();
+    }
+
     [Fact]
     public void WithoutARoomServerNothingIsRequestedAndTheControllerSaysSo()
     {

@@ -104,7 +104,8 @@ public sealed class RoomServer : IDisposable
     public void Drop(string? socket = null) => Post("drop", new { socket });
     public void Disconnect(string? socket = null) => Post("disconnect", new { socket });
     public void Delay(int milliseconds) => Post("delay", new { ms = milliseconds });
-    public int Burst(int seed, int count, string? socket = null) => Post("burst", new { seed, count, socket })["sent"]!.GetValue<int>();
+    /// <summary>A seeded burst of malformed events built from the protocol's samples (but the excluded names) to one socket or all.</summary>
+    public int Burst(int seed, int count, string? socket = null, params string[] exclude) => Post("burst", new { seed, count, socket, exclude })["sent"]!.GetValue<int>();
 
     /// <summary>Stops listening, drops every client, and listens again on the same port after the pause.</summary>
     public void Restart(int pauseMilliseconds) => Post("restart", new { pauseMs = pauseMilliseconds });

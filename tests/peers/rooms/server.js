@@ -176,7 +176,8 @@ async function admin(req, res) {
       return reply(200, { sent: list.length });
     }
     case '/admin/burst': {
-      const packets = burst(protocol.samples, Number(body.seed) || 1, Number(body.count) || 100);
+      const exclude = Array.isArray(body.exclude) ? body.exclude.map(String) : [];
+      const packets = burst(protocol.samples, Number(body.seed) || 1, Number(body.count) || 100, exclude);
       const list = targets(body);
       for (const s of list) for (const p of packets) instance.ctx.sendRaw(s, p);
       return reply(200, { sent: packets.length * list.length });

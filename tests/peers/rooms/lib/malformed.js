@@ -34,11 +34,11 @@ function deepNest(levels) {
   return v;
 }
 
-/** count packets from samples ({event: payload}), drawn from seed. */
-function burst(samples, seed, count) {
+/** count packets from samples ({event: payload}) but the excluded names, drawn from seed. */
+function burst(samples, seed, count, exclude = []) {
   const rnd = mulberry32(seed);
   const pick = (list) => list[Math.floor(rnd() * list.length)];
-  const names = Object.keys(samples);
+  const names = Object.keys(samples).filter((n) => !exclude.includes(n));
   const packets = [];
   for (let i = 0; i < count; i++) {
     const event = pick(names);
