@@ -13,6 +13,7 @@ public static class CoreModule
 {
     public static void Install(ModuleInstall module)
     {
+        ModuleLayers.Define(module.Game);
         module.LoadingScene(SceneNames.StartUp, StartUpScenes.BuildStartUp);
         module.LoadingScene(SceneNames.Loading, StartUpScenes.BuildLoading);
         module.Scene(SceneNames.Menu, MenuScene.Build);

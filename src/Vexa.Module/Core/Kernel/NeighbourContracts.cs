@@ -29,6 +29,17 @@ public interface ISignalPanel
     void SingleBroken(bool connected);
 }
 
+/// <summary>What the ride displays and receivers of every subsystem drive on the in-ride overlay.</summary>
+public interface IRideOverlay
+{
+    /// <summary>Automatic resistance mode; the displays switch it off for the manual-resistance scene types.</summary>
+    bool isAuto { get; set; }
+    /// <summary>The treadmill's ready step: the treadmill group with its backdrop and start button shown, the end button hidden.</summary>
+    void ShowTreadmillReady();
+    /// <summary>The partner edition's resistance panel.</summary>
+    void briskInit();
+}
+
 /// <summary>The toast manager's signal-lost prompt.</summary>
 public interface ISignalToast
 {

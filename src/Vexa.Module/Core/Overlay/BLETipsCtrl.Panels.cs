@@ -39,6 +39,16 @@ public sealed partial class BLETipsCtrl
 
     // ---------------------------------------------------------------- treadmill
 
+    /// <summary>The treadmill's ready step, before the host's countdown: the group and its backdrop, the start button, no end button.</summary>
+    public void ShowTreadmillReady()
+    {
+        speedORSlopePanel?.SetActive(true);
+        Backdrop()?.SceneObject.SetActive(true);
+        satrtOrEndPanel?.SetActive(true);
+        startBtn?.SetActive(true);
+        hasCountDownEnd = false;
+    }
+
     public void StartRunBtn()
     {
         Neighbours.First<ITreadmillRideDisplay>(Game, d => d.TreadmillOrder)?.StartTreadmillRide();

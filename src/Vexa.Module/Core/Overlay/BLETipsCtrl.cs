@@ -14,7 +14,7 @@ namespace Vexa.Module.Core.Overlay;
 /// display, the host bridge and the steppers drive it through <see cref="Instance"/>. The layout's elements are
 /// set by <see cref="OverlayLayout"/>; any of them may be missing, and then what concerns it does nothing.
 /// </summary>
-public sealed partial class BLETipsCtrl : Component, IStepReadout, IRunTipsPanel, ISignalPanel
+public sealed partial class BLETipsCtrl : Component, IStepReadout, IRunTipsPanel, ISignalPanel, IRideOverlay
 {
     private static BLETipsCtrl? instance;
 
@@ -63,6 +63,8 @@ public sealed partial class BLETipsCtrl : Component, IStepReadout, IRunTipsPanel
     public bool slopeShow;
     public bool speedShow;
     public bool isVrScene;
+    /// <summary>Automatic resistance mode; the displays switch it off where the user sets the resistance.</summary>
+    public bool isAuto { get; set; }
     private bool _hasCountDownEnd;
     public Transform? maskImg;
 

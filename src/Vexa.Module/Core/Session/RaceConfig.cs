@@ -5,10 +5,10 @@ public static class RaceConfig
 {
     /// <summary>Race distance compared with the ridden distance in race mode.</summary>
     public static float RaceMileage;
-    /// <summary>Own connection id in the room.</summary>
-    public static string? socketId;
-    /// <summary>Room to join.</summary>
-    public static string? roomName;
+    /// <summary>Own connection id in the room; empty until the room tells it.</summary>
+    public static string socketId = "";
+    /// <summary>Room to join; empty until a room is chosen.</summary>
+    public static string roomName = "";
     public static int bornPoint;
     /// <summary>Outfit index of the user's avatar.</summary>
     public static int coatsIndex;
@@ -25,8 +25,8 @@ public static class RaceConfig
     internal static void ResetForTests()
     {
         RaceMileage = 0;
-        socketId = null;
-        roomName = null;
+        socketId = "";
+        roomName = "";
         bornPoint = 0;
         coatsIndex = 0;
         sex = 1;

@@ -7,8 +7,8 @@ namespace Vexa.Module.Core.Skins;
 /// The persistent table of skin materials that the ride scenes dress the user's racer from, indexed by
 /// the stored skin keys, and the frame-rate guard: it sets the module's target frame rate and quality
 /// tier when it starts and lowers the quality to the low preset when the frame rate stays below 15 for
-/// more than 5 s. The start-up scene creates it with its lists filled (<see cref="CreateFilled"/>);
-/// one created on demand has empty lists.
+/// more than 5 s. The start-up scene creates it with its lists filled (<see cref="CreateFilled"/>); one
+/// created on demand fills its lists from the skin catalogue when it wakes.
 /// </summary>
 public sealed class MaterialTable : Component
 {
@@ -38,7 +38,7 @@ public sealed class MaterialTable : Component
     /// <summary>How many times the guard has applied the low preset.</summary>
     public int LowPresetCount { get; private set; }
 
-    /// <summary>The one table: the cached one, else one found in the loaded scenes, else a new (empty) one on "MaterialTab".</summary>
+    /// <summary>The one table: the cached one, else one found in the loaded scenes, else a new one on "MaterialTab".</summary>
     public static MaterialTable Instance => FindOrCreate.Get(ref instance, ObjectName, sceneOwned: false);
 
     /// <summary>The table exists in this game (without creating one).</summary>
@@ -56,6 +56,9 @@ public sealed class MaterialTable : Component
     protected override void Awake()
     {
         if (!ModuleRuntime.IsCurrent(instance)) instance = this;
+        // A scene opened without the start-up (a developer's --scene, a test) still dresses its racers.
+        if (manBike_caps.Count + womanBikes.Count + womanBike_caps.Count + boats.Count + runs.Count == 0)
+            (manBike_caps, womanBikes, womanBike_caps, boats, runs) = SkinMaterials.Lists();
     }
 
     protected override void Start()

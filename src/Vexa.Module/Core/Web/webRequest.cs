@@ -29,17 +29,21 @@ public sealed class webRequest : Component
     /// <summary>
     /// Downloads a picture after <see cref="TextureDelay"/> and hands it to the callback on the main thread.
     /// Every failure (not http or https, network error, time-out, a status other than 200, a body that is
-    /// not a picture) logs its reason and calls back with null.
+    /// not a picture) logs its reason and calls back with null. The request belongs to its caller:
+    /// <paramref name="owner"/>, or the component whose method the callback is; once that is destroyed the
+    /// download is dropped and the callback never runs (a rank row or an avatar image gone meanwhile).
     /// </summary>
-    public void GetTexture(string url, Action<Texture?> callback)
+    public void GetTexture(string url, Action<Texture?> callback, Component? owner = null)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        StartRoutine(LoadTexture(url, callback), nameof(GetTexture));
+        owner ??= callback.Target as Component;
+        StartRoutine(LoadTexture(url, callback, owner), nameof(GetTexture));
     }
 
-    private IEnumerator LoadTexture(string url, Action<Texture?> callback)
+    private IEnumerator LoadTexture(string url, Action<Texture?> callback, Component? owner)
     {
         yield return Wait.Seconds(TextureDelay);
+        if (Gone()) yield break;
         if (!WebAddress.IsHttp(url))
         {
             Fail("Unsupported address: " + url);
@@ -47,6 +51,7 @@ public sealed class webRequest : Component
         }
         var request = Game.Web.GetAsync(url, TextureTimeout, MaxImageBytes);
         yield return Wait.For(request);
+        if (Gone()) yield break;
         var response = request.Response();
         if (response.Error is not null) { Fail(response.Error); yield break; }
         if (response.Status != 200) { Fail($"HTTP/1.1 {response.Status}: no picture in the answer"); yield break; }
@@ -57,12 +62,14 @@ public sealed class webRequest : Component
         yield return Wait.For(decoding);
         var texture = decoding.IsCompletedSuccessfully ? decoding.Result : null;
         if (texture is null) { Fail("The answer is not a picture"); yield break; }
-        callback(texture);
+        if (!Gone()) callback(texture);
+
+        bool Gone() => owner is not null && !owner.IsAlive();
 
         void Fail(string error)
         {
             Game.Log.Info(error);
-            callback(null);
+            if (!Gone()) callback(null);
         }
     }
 }

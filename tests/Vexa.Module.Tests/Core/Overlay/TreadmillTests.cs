@@ -12,14 +12,28 @@ public class TreadmillTests
     private static (OverlayScene S, FakeRide Display) Ready(int isSupportSlope = 1)
     {
         var s = new OverlayScene(version: 2, isSupportSlope: isSupportSlope, extra: ctx => ctx.Create("Display").AddComponent<FakeRide>());
-        s.Overlay.hasCountDownEnd = false;
-        s.Overlay.speedORSlopePanel!.SetActive(true);
+        Neighbours.Find<IRideOverlay>(s.Game)!.ShowTreadmillReady();
         s.Game.Step(OverlayScene.Frame);
         return (s, s.Game.FindObjectOfType<FakeRide>()!);
     }
 
     private static bool Out(BLETipsCtrl o) =>
         o.speedPanel!.ActiveSelf && o.satrtOrEndPanel!.ActiveSelf && o.maskImg!.SceneObject.ActiveSelf;
+
+    [Fact]
+    public void TheReadyStepShowsTheGroupItsBackdropAndTheStartButtonAndHidesTheEndButton()
+    {
+        var s = new OverlayScene(version: 2);
+        var o = s.Overlay;
+        o.hasCountDownEnd = true; // left over from an earlier run
+        foreach (var hidden in new[] { o.speedORSlopePanel!, o.satrtOrEndPanel!, o.startBtn!, o.speedORSlopePanel!.Transform.Find("Image")!.SceneObject })
+            hidden.SetActive(false);
+        Neighbours.Find<IRideOverlay>(s.Game)!.ShowTreadmillReady();
+        Assert.True(o.speedORSlopePanel.ActiveSelf && o.speedORSlopePanel.Transform.Find("Image")!.SceneObject.ActiveSelf);
+        Assert.True(o.satrtOrEndPanel!.ActiveSelf && o.startBtn!.ActiveSelf);
+        Assert.False(o.endBtn!.ActiveSelf);
+        Assert.False(o.hasCountDownEnd);
+    }
 
     [Fact]
     public void StartCountdownTapToggleAutoHideAndEnd()

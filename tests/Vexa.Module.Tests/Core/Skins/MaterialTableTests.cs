@@ -46,13 +46,14 @@ public sealed class MaterialTableTests
     }
 
     [Fact]
-    public void ATableMadeOnDemandIsNamedMaterialTabAndEmpty()
+    public void ATableMadeOnDemandIsNamedMaterialTabAndFillsItselfFromTheCatalogue()
     {
         var t = new ModuleTestGame().WithScene("ride");
         var table = MaterialTable.Instance;
         Assert.Equal(MaterialTable.ObjectName, table.Name);
-        Assert.Empty(table.womanBikes);
-        Assert.Null(SkinKeys.Pick(table.womanBikes, 0));
+        Assert.Equal(SkinCatalog.WomanBikes.Select(s => s.Color), table.womanBikes.Select(m => m.Color));
+        Assert.Equal(SkinCatalog.ManBikeCaps.Count, table.manBike_caps.Count);
+        Assert.Equal(SkinCatalog.Runs.Count, table.runs.Count);
         Assert.Same(table, MaterialTable.Instance);
     }
 

@@ -112,6 +112,34 @@ public sealed class WebHelperTests : IDisposable
         Assert.NotSame(first, webRequest.Instance);
     }
 
+    public sealed class AvatarRow : Component
+    {
+        public int Shown;
+        public void ShowAvatar(Texture? t) => Shown++;
+    }
+
+    [Theory]
+    [InlineData("the row's method", "during the wait")]
+    [InlineData("the row's method", "in flight")]
+    [InlineData("a closure with its row", "in flight")]
+    public void APictureWhoseRowIsDestroyedReachesNoCallback(string callback, string when)
+    {
+        _server.Respond("/slow.png", 200, TestImages.Png(1, 1, (_, _) => (1, 2, 3, 4)), "image/png", delay: TimeSpan.FromMilliseconds(300));
+        var row = _t.Game.CreateObject("Row").AddComponent<AvatarRow>();
+        var kept = _t.Game.CreateObject("Other").AddComponent<AvatarRow>();
+        var closureCalls = 0;
+        if (callback == "the row's method") webRequest.Instance.GetTexture(_server.Url("/slow.png"), row.ShowAvatar);
+        else webRequest.Instance.GetTexture(_server.Url("/slow.png"), _ => closureCalls++, row);
+        webRequest.Instance.GetTexture(_server.Url("/slow.png"), kept.ShowAvatar);
+        _t.Game.RunFor(when == "during the wait" ? 0.4f : 0.9f, 0.05f);
+        _t.Game.Destroy(row.SceneObject);
+
+        StepUntil(() => kept.Shown > 0);
+        _t.Game.RunFrames(3);
+        Assert.Equal((0, 0), (row.Shown, closureCalls));
+        Assert.Equal(when == "during the wait" ? 1 : 2, _server.RequestCount);
+    }
+
     [Fact]
     public void TextRequestsForOneAddressRunOneAtATime()
     {
