@@ -104,6 +104,9 @@ public sealed class RoomServer : IDisposable
     public void Drop(string? socket = null) => Post("drop", new { socket });
     public void Disconnect(string? socket = null) => Post("disconnect", new { socket });
     public void Delay(int milliseconds) => Post("delay", new { ms = milliseconds });
+
+    /// <summary>The server answers nothing, pings included, for the given time (a hung peer).</summary>
+    public void Freeze(int milliseconds) => Post("freeze", new { ms = milliseconds });
     /// <summary>A seeded burst of malformed events built from the protocol's samples (but the excluded names) to one socket or all.</summary>
     public int Burst(int seed, int count, string? socket = null, params string[] exclude) => Post("burst", new { seed, count, socket, exclude })["sent"]!.GetValue<int>();
 

@@ -192,6 +192,13 @@ async function admin(req, res) {
       for (const s of list) s.disconnect(true);
       return reply(200, { disconnected: list.length });
     }
+    case '/admin/freeze': {
+      // The whole server stops answering (pings included) for a while, as a hung peer would.
+      const ms = Math.min(Number(body.ms) || 0, 30000);
+      reply(200, { ms });
+      res.on('finish', () => { const end = Date.now() + ms; while (Date.now() < end) { /* hung */ } });
+      return undefined;
+    }
     case '/admin/delay':
       outgoingDelayMs = Number(body.ms) || 0;
       return reply(200, { ms: outgoingDelayMs });
