@@ -46,6 +46,8 @@ public static class Program
         return 0;
     }
 
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(1.5);
+
     private static void Run(IBench bench, int iterations)
     {
         if (bench.SkipReason is { } why)
@@ -54,7 +56,9 @@ public static class Program
             return;
         }
         bench.Setup();
-        for (var i = 0; i < Math.Max(50, iterations / 10); i++) bench.Iteration();
+        // Warm up for a while too, so the measured code runs as the runtime finally compiles it (tiered compilation).
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < Math.Max(50, iterations / 10) || warm.Elapsed < WarmUp; i++) bench.Iteration();
         var times = new double[iterations];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < iterations; i++)

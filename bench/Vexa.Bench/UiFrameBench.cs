@@ -5,15 +5,18 @@ using Vexa.Engine.UI;
 namespace Vexa.Bench;
 
 /// <summary>
-/// One frame of a busy HUD: a screen canvas with 20 panels of 15 labelled buttons, a chat list of
-/// 200 rows under a vertical layout in a clipped scroll view, and the mouse moving over it.
+/// One frame of a busy HUD: a screen canvas with 20 panels of 15 labelled buttons and a chat list of
+/// 200 rows under a vertical layout in a clipped scroll view. Steady state: the mouse rests over a
+/// button and nothing changes. Variants change one text every frame, or move the mouse across the
+/// buttons (their highlight changes every few frames).
 /// </summary>
-public sealed class UiFrameBench : IBench
+public class UiFrameBench : IBench
 {
     private Game _game = null!;
+    private Label _speed = null!;
     private int _frame;
 
-    public string Name => "ui-frame-hud";
+    public virtual string Name => "ui-frame-hud";
 
     public void Setup()
     {
@@ -41,7 +44,9 @@ public sealed class UiFrameBench : IBench
                     btn.AddComponent<Button>();
                     var label = ctx.Create("Text", btn.Transform);
                     label.Rect().Stretch();
-                    label.AddComponent<Label>().Text = "<b>" + b + "</b> km/h";
+                    var text = label.AddComponent<Label>();
+                    text.Text = "<b>" + b + "</b> km/h";
+                    if (p == 0 && b == 0) _speed = text;
                 }
             }
             var view = ctx.Create("Chat", canvasObj.Transform).Rect();
@@ -66,7 +71,30 @@ public sealed class UiFrameBench : IBench
     public void Iteration()
     {
         _frame++;
-        _game.Input.SetPointer(new Vector2(_frame * 7 % 1920, _frame * 3 % 1080));
+        Change(_game, _speed, _frame);
         _game.Step(1f / 60f);
     }
+
+    protected virtual void Change(Game game, Label speed, int frame) => game.Input.SetPointer(new Vector2(100, 1000));
+}
+
+public sealed class UiFrameTextBench : UiFrameBench
+{
+    private static readonly string[] Speeds = Enumerable.Range(0, 600).Select(i => $"<b>{i / 10f:0.0}</b> km/h").ToArray();
+
+    public override string Name => "ui-frame-hud-text";
+
+    protected override void Change(Game game, Label speed, int frame)
+    {
+        base.Change(game, speed, frame);
+        speed.Text = Speeds[frame % Speeds.Length];
+    }
+}
+
+public sealed class UiFramePointerBench : UiFrameBench
+{
+    public override string Name => "ui-frame-hud-pointer";
+
+    protected override void Change(Game game, Label speed, int frame) =>
+        game.Input.SetPointer(new Vector2(frame * 7 % 1920, frame * 3 % 1080));
 }

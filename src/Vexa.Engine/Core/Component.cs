@@ -95,5 +95,32 @@ public abstract class Component
     /// <summary>Marks what this component shows as changed, for the caches of its object's look.</summary>
     internal void Touch() { if (SceneObject is { } o) o.Transform.Touch(); }
 
+    /// <summary>Marks what this component shows as changed in looks only (no size or place changed).</summary>
+    internal void Repaint() { if (SceneObject is { } o) o.Transform.Repaint(); }
+
+    /// <summary>Sets a field that changes sizes or the hierarchy's shape, marking the object when the value differs.</summary>
+    internal void SetShapeField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Touch();
+    }
+
+    /// <summary>Sets a field that the layout reads (a text, a layout setting), marking the object when the value differs.</summary>
+    internal void SetLayoutField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        if (SceneObject is { } o) o.Transform.Reflow();
+    }
+
+    /// <summary>Sets a field that changes only the looks, marking the object when the value differs.</summary>
+    internal void SetPaintField<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Repaint();
+    }
+
     public override string ToString() => $"{GetType().Name} on {SceneObject?.Name}";
 }

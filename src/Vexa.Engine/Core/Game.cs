@@ -28,6 +28,12 @@ public sealed partial class Game
     /// <summary>The next value of the change counter that transforms are stamped with (only grows).</summary>
     internal long NextStamp() => ++_changeCounter;
 
+    /// <summary>
+    /// Counts changes that may resize UI rectangles (their values, the hierarchy, components, activation),
+    /// but not moves: a rectangle's size computed at one count holds until the next.
+    /// </summary>
+    internal long ShapeEpoch;
+
     /// <summary>The last stamp given out: nothing has changed since a cache saw this value if it is still the same.</summary>
     internal long LastStamp => _changeCounter;
 

@@ -199,7 +199,24 @@ public sealed class Transform
     }
 
     /// <summary>Something shown on this object changed (not its placement): caches of what it looks like are stale.</summary>
-    internal void Touch() => Stamp = SceneObject.Game.NextStamp();
+    internal void Touch()
+    {
+        var game = SceneObject.Game;
+        Stamp = game.NextStamp();
+        game.ShapeEpoch++;
+    }
+
+    /// <summary>When what this object's components hold last changed in content that the layout reads (texts, layout settings), not in size or place.</summary>
+    internal long ContentStamp;
+
+    /// <summary>Content the layout reads changed (a text): laid out and drawn again; sizes and places change only if the layout changes them.</summary>
+    internal void Reflow() => ContentStamp = SceneObject.Game.NextStamp();
+
+    /// <summary>When what this object's components show last changed in looks only (colours, fills), not in size or place.</summary>
+    internal long PaintStamp;
+
+    /// <summary>Something shown on this object changed in looks only: drawn again, not laid out again.</summary>
+    internal void Repaint() => PaintStamp = SceneObject.Game.NextStamp();
 
     private void MarkDirty() => MarkDirty(SceneObject.Game.NextStamp());
 

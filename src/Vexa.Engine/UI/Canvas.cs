@@ -19,9 +19,12 @@ public enum CanvasRenderMode
 /// </summary>
 public sealed class Canvas : Component
 {
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    private CanvasRenderMode _renderMode = CanvasRenderMode.ScreenSpace;
+    private int _sortingOrder;
+
+    public CanvasRenderMode RenderMode { get => _renderMode; set => SetShapeField(ref _renderMode, value); }
     /// <summary>Screen-space canvases draw in ascending order; higher orders are on top and are hit first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get => _sortingOrder; set => SetPaintField(ref _sortingOrder, value); }
 
     public RectTransform RectTransform => SceneObject.Rect();
 
@@ -100,7 +103,22 @@ public sealed class Canvas : Component
     /// <summary>The canvas plane to world space (identity for screen-space canvases).</summary>
     public Matrix4x4 PlaneToWorld => IsScreenSpace ? Matrix4x4.Identity : RectTransform.LocalToWorld;
 
-    protected override void OnEnable() => Game.Ui().Register(this);
+    /// <summary>What the UI system last laid out, hit-tested and drew of this canvas.</summary>
+    internal CanvasCache UiCache = new();
+    /// <summary>The layout groups of one layout pass (a list reused from pass to pass).</summary>
+    internal List<LayoutGroup> UiGroups = new();
+
+    internal override void ResetForClone()
+    {
+        UiCache = new CanvasCache();
+        UiGroups = new List<LayoutGroup>();
+    }
+
+    protected override void OnEnable()
+    {
+        UiCache = new CanvasCache();
+        Game.Ui().Register(this);
+    }
     protected override void OnDisable() => Game.Systems.Get<UiSystem>()?.Unregister(this);
 }
 
@@ -113,12 +131,16 @@ public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
 /// </summary>
 public sealed class CanvasScaler : Component
 {
-    public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
-    public Vector2 ReferenceResolution { get; set; } = new(800, 600);
+    private CanvasScaleMode _scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    private Vector2 _referenceResolution = new(800, 600);
+    private float _matchWidthOrHeight, _scaleFactor = 1f;
+
+    public CanvasScaleMode ScaleMode { get => _scaleMode; set => SetShapeField(ref _scaleMode, value); }
+    public Vector2 ReferenceResolution { get => _referenceResolution; set => SetShapeField(ref _referenceResolution, value); }
     /// <summary>0 matches the width, 1 the height.</summary>
-    public float MatchWidthOrHeight { get; set; }
+    public float MatchWidthOrHeight { get => _matchWidthOrHeight; set => SetShapeField(ref _matchWidthOrHeight, value); }
     /// <summary>The factor in constant-pixel-size mode.</summary>
-    public float ScaleFactor { get; set; } = 1f;
+    public float ScaleFactor { get => _scaleFactor; set => SetShapeField(ref _scaleFactor, value); }
 
     public float ScaleFor(Vector2 screen)
     {

@@ -8,22 +8,40 @@ namespace Vexa.Engine.UI;
 /// </summary>
 public abstract class Graphic : Component
 {
-    public Color Color { get; set; } = Color.White;
+    private Color _color = Color.White;
+    private bool _raycastTarget = true;
+    private Color _stateTint = Color.White;
+
+    public Color Color { get => _color; set => SetPaintField(ref _color, value); }
     /// <summary>Pointers hit this element (and so the handlers on it and above it).</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget { get => _raycastTarget; set => SetPaintField(ref _raycastTarget, value); }
 
     public RectTransform RectTransform => SceneObject.Rect();
 
     /// <summary>Colour multiplier from the state of a button that uses this graphic.</summary>
-    internal Color StateTint = Color.White;
+    internal Color StateTint { get => _stateTint; set => SetPaintField(ref _stateTint, value); }
 
     /// <summary>The colour the drawing side uses: <see cref="Color"/> times the state tint.</summary>
     public Color DrawColor => Color * StateTint;
 
     /// <summary>Whether a point of the local space counts as a hit.</summary>
-    public virtual bool HitTest(Vector2 local) => RectTransform.Rect.Contains(local);
+    public bool HitTest(Vector2 local) => RectTransform.Rect.Contains(local);
 
-    internal abstract void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect? clip, UiSystem ui);
+    /// <summary>Adds what this element draws; <paramref name="rect"/> is its rectangle as of this layout.</summary>
+    internal abstract void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect rect, Rect? clip, UiSystem ui);
+
+    private UiDrawItem? _item;
+
+    /// <summary>The draw item for these values: the last one again when none of them differs, so an unchanged element costs nothing to draw again.</summary>
+    internal UiDrawItem Item(UiDrawKind kind, in Matrix4x4 toPlane, Rect rect, Color color, Rect? clip, Texture? texture, UiVertex[] triangles, TextLayout? text)
+    {
+        if (_item is { } last && last.Kind == kind && last.ToPlane == toPlane && last.LocalRect == rect && last.Color == color
+            && last.Clip == clip && ReferenceEquals(last.Texture, texture) && ReferenceEquals(last.Triangles, triangles) && ReferenceEquals(last.Text, text))
+            return last;
+        return _item = new UiDrawItem(kind, this, toPlane, rect, color, clip, texture, triangles, text);
+    }
+
+    internal override void ResetForClone() => _item = null;
 }
 
 public enum ImageType { Simple, Filled }
@@ -38,19 +56,23 @@ public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
 public sealed class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private ImageType _type = ImageType.Simple;
+    private FillMethod _fillMethod = FillMethod.Radial360;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
     private UiVertex[]? _triangles;
     private (Rect, Rect, ImageType, FillMethod, int, float, bool) _trianglesKey;
 
-    public Sprite? Sprite { get; set; }
-    public ImageType Type { get; set; } = ImageType.Simple;
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
-    public int FillOrigin { get; set; }
-    public bool FillClockwise { get; set; } = true;
-    public float FillAmount { get => _fillAmount; set => _fillAmount = Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f); }
+    public Sprite? Sprite { get => _sprite; set => SetPaintField(ref _sprite, value); }
+    public ImageType Type { get => _type; set => SetPaintField(ref _type, value); }
+    public FillMethod FillMethod { get => _fillMethod; set => SetPaintField(ref _fillMethod, value); }
+    public int FillOrigin { get => _fillOrigin; set => SetPaintField(ref _fillOrigin, value); }
+    public bool FillClockwise { get => _fillClockwise; set => SetPaintField(ref _fillClockwise, value); }
+    public float FillAmount { get => _fillAmount; set => SetPaintField(ref _fillAmount, Math.Clamp(float.IsNaN(value) ? 0 : value, 0f, 1f)); }
 
-    internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect? clip, UiSystem ui)
+    internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect rect, Rect? clip, UiSystem ui)
     {
-        var rect = RectTransform.Rect;
         var uv = Sprite?.Uv ?? new Rect(0, 0, 1, 1);
         var key = (rect, uv, Type, FillMethod, FillOrigin, FillAmount, FillClockwise);
         if (_triangles is null || _trianglesKey != key)
@@ -60,7 +82,7 @@ public sealed class Image : Graphic
                 : ImageGeometry.Quad(rect, uv);
             _trianglesKey = key;
         }
-        items.Add(new UiDrawItem(UiDrawKind.Image, this, toPlane, rect, DrawColor, clip, Sprite?.Texture, _triangles, null));
+        items.Add(Item(UiDrawKind.Image, toPlane, rect, DrawColor, clip, Sprite?.Texture, _triangles, null));
     }
 }
 
@@ -70,14 +92,16 @@ public sealed class RawImage : Graphic
     private UiVertex[]? _triangles;
     private (Rect, Rect) _trianglesKey;
 
-    public Texture? Texture { get; set; }
-    /// <summary>Normalised texture coordinates shown, origin bottom left.</summary>
-    public Rect UvRect { get; set; } = new(0, 0, 1, 1);
+    private Texture? _texture;
+    private Rect _uvRect = new(0, 0, 1, 1);
 
-    internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect? clip, UiSystem ui)
+    public Texture? Texture { get => _texture; set => SetPaintField(ref _texture, value); }
+    /// <summary>Normalised texture coordinates shown, origin bottom left.</summary>
+    public Rect UvRect { get => _uvRect; set => SetPaintField(ref _uvRect, value); }
+
+    internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect rect, Rect? clip, UiSystem ui)
     {
-        var rect = RectTransform.Rect;
         if (_triangles is null || _trianglesKey != (rect, UvRect)) { _triangles = ImageGeometry.Quad(rect, UvRect); _trianglesKey = (rect, UvRect); }
-        items.Add(new UiDrawItem(UiDrawKind.Image, this, toPlane, rect, DrawColor, clip, Texture, _triangles, null));
+        items.Add(Item(UiDrawKind.Image, toPlane, rect, DrawColor, clip, Texture, _triangles, null));
     }
 }

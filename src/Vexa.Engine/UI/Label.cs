@@ -11,18 +11,27 @@ public sealed class Label : Graphic
     private TextLayout? _cached;
     private (string Text, Rect Rect, TextSettings Settings, ITextMeasurer Measurer) _cacheKey;
 
-    public string Text { get; set; } = "";
-    public float FontSize { get; set; } = 14;
-    public bool Bold { get; set; }
-    public bool Italic { get; set; }
-    public bool RichText { get; set; } = true;
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Overflow;
-    public float LineSpacing { get; set; } = 1f;
+    private string _text = "";
+    private float _fontSize = 14;
+    private bool _bold, _italic, _richText = true;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private HorizontalWrapMode _horizontalOverflow = HorizontalWrapMode.Wrap;
+    private VerticalWrapMode _verticalOverflow = VerticalWrapMode.Overflow;
+    private float _lineSpacing = 1f;
+    private int _caretIndex = -1;
+
+    public string Text { get => _text; set => SetLayoutField(ref _text, value); }
+    public float FontSize { get => _fontSize; set => SetLayoutField(ref _fontSize, value); }
+    public bool Bold { get => _bold; set => SetLayoutField(ref _bold, value); }
+    public bool Italic { get => _italic; set => SetLayoutField(ref _italic, value); }
+    public bool RichText { get => _richText; set => SetLayoutField(ref _richText, value); }
+    public TextAnchor Alignment { get => _alignment; set => SetLayoutField(ref _alignment, value); }
+    public HorizontalWrapMode HorizontalOverflow { get => _horizontalOverflow; set => SetLayoutField(ref _horizontalOverflow, value); }
+    public VerticalWrapMode VerticalOverflow { get => _verticalOverflow; set => SetLayoutField(ref _verticalOverflow, value); }
+    public float LineSpacing { get => _lineSpacing; set => SetLayoutField(ref _lineSpacing, value); }
 
     /// <summary>Caret drawn before this character index while an input field edits this text; -1 for none.</summary>
-    internal int CaretIndex = -1;
+    internal int CaretIndex { get => _caretIndex; set => SetPaintField(ref _caretIndex, value); }
 
     private TextSettings Settings => new(FontSize, DrawColor, Bold, Italic, RichText, Alignment, HorizontalOverflow, VerticalOverflow, LineSpacing);
 
@@ -76,12 +85,13 @@ public sealed class Label : Graphic
         return _cached;
     }
 
-    internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect? clip, UiSystem ui)
+    private static readonly UiVertex[] NoTriangles = [];
+
+    internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect rect, Rect? clip, UiSystem ui)
     {
-        var rect = RectTransform.Rect;
-        var layout = Layout;
+        var layout = LayoutIn(rect, Settings);
         if (layout.Runs.Count > 0)
-            items.Add(new UiDrawItem(UiDrawKind.Text, this, toPlane, rect, DrawColor, clip, null, [], layout));
+            items.Add(Item(UiDrawKind.Text, toPlane, rect, DrawColor, clip, null, NoTriangles, layout));
         if (CaretIndex >= 0 && ui.CaretVisible)
         {
             var caret = CaretRect(CaretIndex);

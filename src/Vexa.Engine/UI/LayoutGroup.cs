@@ -12,10 +12,13 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 public sealed class LayoutElement : Component
 {
     /// <summary>Negative: not set.</summary>
-    public float PreferredWidth { get; set; } = -1;
-    public float PreferredHeight { get; set; } = -1;
+    private float _preferredWidth = -1, _preferredHeight = -1;
+    private bool _ignoreLayout;
+
+    public float PreferredWidth { get => _preferredWidth; set => SetLayoutField(ref _preferredWidth, value); }
+    public float PreferredHeight { get => _preferredHeight; set => SetLayoutField(ref _preferredHeight, value); }
     /// <summary>The group neither places nor counts this child.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout { get => _ignoreLayout; set => SetLayoutField(ref _ignoreLayout, value); }
 }
 
 /// <summary>
@@ -24,11 +27,15 @@ public sealed class LayoutElement : Component
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
+    private Padding _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
+    private bool _fitContent;
+
+    public Padding Padding { get => _padding; set => SetLayoutField(ref _padding, value); }
     /// <summary>Where the children sit when they take less room than the group has.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment { get => _childAlignment; set => SetLayoutField(ref _childAlignment, value); }
     /// <summary>The group resizes itself to its content along the direction it stacks in (a list that grows).</summary>
-    public bool FitContent { get; set; }
+    public bool FitContent { get => _fitContent; set => SetLayoutField(ref _fitContent, value); }
 
     public RectTransform RectTransform => SceneObject.Rect();
 
@@ -77,12 +84,15 @@ public abstract class LayoutGroup : Component
 /// <summary>A column (vertical) or row (horizontal) of children with spacing.</summary>
 public class LinearLayoutGroup : LayoutGroup
 {
-    public bool Vertical { get; set; } = true;
-    public float Spacing { get; set; }
+    private bool _vertical = true, _controlChildSizeAlong, _stretchChildrenAcross;
+    private float _spacing;
+
+    public bool Vertical { get => _vertical; set => SetLayoutField(ref _vertical, value); }
+    public float Spacing { get => _spacing; set => SetLayoutField(ref _spacing, value); }
     /// <summary>Children take their preferred size along the stacking direction (text rows grow with their text).</summary>
-    public bool ControlChildSizeAlong { get; set; }
+    public bool ControlChildSizeAlong { get => _controlChildSizeAlong; set => SetLayoutField(ref _controlChildSizeAlong, value); }
     /// <summary>Children are stretched across the group (full-width rows).</summary>
-    public bool StretchChildrenAcross { get; set; }
+    public bool StretchChildrenAcross { get => _stretchChildrenAcross; set => SetLayoutField(ref _stretchChildrenAcross, value); }
 
     private readonly List<Vector2> _sizes = new();
 
@@ -142,10 +152,14 @@ public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 /// <summary>Cells of one size, filled row by row from the top left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public Vector2 Spacing { get; set; }
-    public GridConstraint Constraint { get; set; }
-    public int ConstraintCount { get; set; } = 2;
+    private Vector2 _cellSize = new(100, 100), _spacing;
+    private GridConstraint _constraint;
+    private int _constraintCount = 2;
+
+    public Vector2 CellSize { get => _cellSize; set => SetLayoutField(ref _cellSize, value); }
+    public Vector2 Spacing { get => _spacing; set => SetLayoutField(ref _spacing, value); }
+    public GridConstraint Constraint { get => _constraint; set => SetLayoutField(ref _constraint, value); }
+    public int ConstraintCount { get => _constraintCount; set => SetLayoutField(ref _constraintCount, value); }
 
     internal override void Arrange()
     {

@@ -21,19 +21,31 @@ public sealed class RectTransform : Component
     private bool _hasWritten;
 
     private CachedComponent<RectTransform> _parentRect;
+    private long _sizeEpoch = -1;
+    private (int, int) _sizeScreen;
+    private Vector2 _size;
+
+    internal override void ResetForClone() => _sizeEpoch = -1;
     private CachedComponent<Canvas> _ownCanvas;
 
-    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; Sync(); _anchorMin = value; Sync(); } }
-    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; Sync(); _anchorMax = value; Sync(); } }
-    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; Sync(); _pivot = value; Sync(); } }
-    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; Sync(); _sizeDelta = value; Sync(); } }
-    public Vector2 AnchoredPosition { get { Sync(); return _anchoredPosition; } set { Sync(); if (_anchoredPosition == value) return; _anchoredPosition = value; Sync(); } }
+    public Vector2 AnchorMin { get => _anchorMin; set { if (_anchorMin == value) return; Sync(); _anchorMin = value; Changed(); } }
+    public Vector2 AnchorMax { get => _anchorMax; set { if (_anchorMax == value) return; Sync(); _anchorMax = value; Changed(); } }
+    public Vector2 Pivot { get => _pivot; set { if (_pivot == value) return; Sync(); _pivot = value; Changed(); } }
+    public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta == value) return; Sync(); _sizeDelta = value; Changed(); } }
+    public Vector2 AnchoredPosition { get { Sync(); return _anchoredPosition; } set { Sync(); if (_anchoredPosition == value) return; _anchoredPosition = value; Changed(); } }
+
+    /// <summary>After a change of the rectangle's own values: marks it for the layout and writes the transform.</summary>
+    private void Changed()
+    {
+        Touch();
+        Sync();
+    }
 
     /// <summary>Sets both anchors to one point.</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
         if (_anchorMin == min && _anchorMax == max) return;
-        Sync(); _anchorMin = min; _anchorMax = max; Sync();
+        Sync(); _anchorMin = min; _anchorMax = max; Changed();
     }
 
     /// <summary>Anchors, size and position at once (layout groups); nothing is written when nothing changes.</summary>
@@ -43,7 +55,7 @@ public sealed class RectTransform : Component
             && _anchoredPosition == anchoredPosition && !MovedFromOutside()) return;
         Sync();
         (_anchorMin, _anchorMax, _sizeDelta, _anchoredPosition) = (anchorMin, anchorMax, sizeDelta, anchoredPosition);
-        Sync();
+        Changed();
     }
 
     private bool MovedFromOutside()
@@ -59,7 +71,7 @@ public sealed class RectTransform : Component
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One;
         _sizeDelta = new Vector2(-(left + right), -(bottom + top));
         _anchoredPosition = new Vector2(left + (-(left + right)) * _pivot.X, bottom + (-(bottom + top)) * _pivot.Y);
-        Sync();
+        Changed();
     }
 
     /// <summary>The current size (the anchor rectangle's size plus <see cref="SizeDelta"/>).</summary>
@@ -73,9 +85,24 @@ public sealed class RectTransform : Component
                 canvas.DriveRootTransform();
                 return canvas.CanvasSize;
             }
-            return ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+            // Sizes change only with the values and the hierarchy (and the screen, for the canvas above):
+            // kept until one of them changes, so a layout pass does not walk up to the canvas for each read.
+            var game = Game;
+            var screen = (game.App.ScreenWidth, game.App.ScreenHeight);
+            if (_sizeEpoch == game.ShapeEpoch && _sizeScreen == screen) return _size;
+            _size = ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+            (_sizeEpoch, _sizeScreen) = (game.ShapeEpoch, screen);
+            return _size;
         }
         set => SizeDelta = value - ParentSize() * (_anchorMax - _anchorMin);
+    }
+
+    /// <summary><see cref="Rect"/> with the parent's rectangle already known (walks over a whole tree).</summary>
+    internal Rect RectIn(Rect? parentRect)
+    {
+        if (DrivingCanvas() is not null) return Rect;
+        var pr = parentRect ?? default;
+        return AroundPivot(pr.Size * (_anchorMax - _anchorMin) + _sizeDelta, _pivot);
     }
 
     /// <summary>The rectangle in the object's own space (the pivot at the origin).</summary>
@@ -186,10 +213,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>Where a ray meets the z = 0 plane of a local space given by its local-to-world matrix.</summary>
-    internal static bool RayToLocal(in Matrix4x4 m, Ray ray, out Vector2 local, out float distance)
+    internal static bool RayToLocal(in Matrix4x4 m, Ray ray, out Vector2 local, out float distance) =>
+        RayToLocal(m, Matrix4x4.Invert(m, out var inv) ? inv : null, ray, out local, out distance);
+
+    /// <summary><see cref="RayToLocal(in Matrix4x4, Ray, out Vector2, out float)"/> with the matrix's inverse known (null: it has none).</summary>
+    internal static bool RayToLocal(in Matrix4x4 m, Matrix4x4? inverse, Ray ray, out Vector2 local, out float distance)
     {
         local = default; distance = 0;
-        if (!Matrix4x4.Invert(m, out var inv)) return false;
+        if (inverse is not { } inv) return false;
         var o = Vector3.Transform(ray.Origin, inv);
         var d = Vector3.TransformNormal(ray.Direction, inv);
         if (MathF.Abs(d.Z) < 1e-9f) return false;

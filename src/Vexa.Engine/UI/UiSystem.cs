@@ -9,7 +9,7 @@ namespace Vexa.Engine.UI;
 /// <see cref="SetPointerRay"/>) into pointer events; after the late updates it lays out again and
 /// builds what the drawing side draws.
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly PointerEventData _mouse = new() { PointerId = -1 };
@@ -19,6 +19,7 @@ public sealed class UiSystem : EngineSystem
     private Vector2 _lastMouse;
     private bool _mouseSeen;
     private IReadOnlyList<UiDrawList> _drawLists = [];
+    private long _eventFrame;
 
     public override int Order => -100;
 
@@ -55,6 +56,7 @@ public sealed class UiSystem : EngineSystem
     {
         // One layout and one collection of hit targets serve both pointers of this frame.
         _frameHitsValid = true;
+        _eventFrame++;
         try
         {
             LayoutAll();
@@ -64,7 +66,6 @@ public sealed class UiSystem : EngineSystem
         finally
         {
             _frameHitsValid = false;
-            foreach (var list in _frameHits.Values) list.Clear();
         }
         ProcessKeyboard();
     }
@@ -73,17 +74,19 @@ public sealed class UiSystem : EngineSystem
 
     public override void ObjectsDestroyed()
     {
-        _canvases.RemoveAll(c => !c.IsAlive());
-        foreach (var dead in _frameHits.Keys.Where(c => !c.IsAlive()).ToList()) _frameHits.Remove(dead);
+        _canvases.RemoveAll(static c => !c.IsAlive());
         if (Selected is not null && !Selected.IsAlive()) Selected = null;
-        foreach (var p in new[] { _mouse, _rayPointer })
-        {
-            p.HoveredChain.RemoveAll(o => !o.IsAlive());
-            if (!p.Hovered.IsAlive()) p.Hovered = null;
-            if (!p.Pressed.IsAlive()) p.Pressed = null;
-            if (!p.DragTarget.IsAlive()) { p.DragTarget = null; p.IsDragging = false; }
-            if (!p.ClickTarget.IsAlive()) p.ClickTarget = null;
-        }
+        Forget(_mouse);
+        Forget(_rayPointer);
+    }
+
+    private static void Forget(PointerEventData p)
+    {
+        p.HoveredChain.RemoveAll(static o => !o.IsAlive());
+        if (!p.Hovered.IsAlive()) p.Hovered = null;
+        if (!p.Pressed.IsAlive()) p.Pressed = null;
+        if (!p.DragTarget.IsAlive()) { p.DragTarget = null; p.IsDragging = false; }
+        if (!p.ClickTarget.IsAlive()) p.ClickTarget = null;
     }
 
     // ---------------------------------------------------------------- selection
@@ -95,8 +98,8 @@ public sealed class UiSystem : EngineSystem
         if (ReferenceEquals(obj, Selected)) return;
         var old = Selected;
         Selected = obj;
-        if (old.IsAlive()) Execute<IDeselectHandler>(old!, h => h.OnDeselect());
-        if (obj is not null && ReferenceEquals(Selected, obj)) Execute<ISelectHandler>(obj, h => h.OnSelect());
+        if (old.IsAlive()) Execute<IDeselectHandler, int>(old!, 0, static (h, _) => h.OnDeselect());
+        if (obj is not null && ReferenceEquals(Selected, obj)) Execute<ISelectHandler, int>(obj, 0, static (h, _) => h.OnSelect());
     }
 
     private void ProcessKeyboard()
@@ -104,124 +107,8 @@ public sealed class UiSystem : EngineSystem
         var sel = Selected;
         if (sel is null) return;
         if (!sel.IsAlive() || !sel.ActiveInHierarchy) { SetSelected(null); return; }
-        Execute<IKeyboardHandler>(sel, h => h.OnKeyboard(Game.Input));
+        Execute<IKeyboardHandler, Input>(sel, Game.Input, static (h, input) => h.OnKeyboard(input));
     }
-
-    // ---------------------------------------------------------------- layout and traversal
-
-    private List<Canvas> RootCanvases()
-    {
-        _canvases.RemoveAll(c => !c.IsAlive());
-        var roots = new List<Canvas>(_canvases.Count);
-        foreach (var c in _canvases) if (c.IsActiveAndEnabled && c.IsRootCanvas) roots.Add(c);
-        return roots;
-    }
-
-    /// <summary>Brings every rectangle and layout group up to date.</summary>
-    public void LayoutAll()
-    {
-        foreach (var c in RootCanvases()) LayoutCanvas(c);
-    }
-
-    internal static void LayoutCanvas(Canvas canvas)
-    {
-        canvas.RectTransform.SyncChain();
-        var groups = new List<LayoutGroup>();
-        SyncTree(canvas.Transform, groups);
-        if (groups.Count == 0) return;
-        // Children before parents so content sizes are known; twice, since a parent may resize a child.
-        for (var pass = 0; pass < 2; pass++)
-            for (var i = groups.Count - 1; i >= 0; i--) groups[i].Arrange();
-        SyncTree(canvas.Transform, null);
-    }
-
-    private static void SyncTree(Transform t, List<LayoutGroup>? groups) =>
-        SyncTree(t, t.SceneObject.GetComponent<RectTransform>()?.ParentRect?.Rect, groups);
-
-    private static void SyncTree(Transform t, Rect? parentRect, List<LayoutGroup>? groups)
-    {
-        var obj = t.SceneObject;
-        if (!obj.ActiveSelf) return;
-        Rect? own = null;
-        LayoutGroup? group = null;
-        foreach (var c in obj.Components)
-        {
-            if (c is RectTransform rt) own = rt.SyncIn(parentRect);
-            else if (c is LayoutGroup { IsActiveAndEnabled: true } g) group = g;
-        }
-        if (group is not null) groups?.Add(group);
-        foreach (var c in t.Children) SyncTree(c, own, groups);
-    }
-
-    private readonly record struct Drawn(Graphic Graphic, Matrix4x4 World, Rect? Clip);
-
-    // Collections reused from frame to frame: one per canvas for this frame's hit testing, one for drawing.
-    private readonly Dictionary<Canvas, List<Drawn>> _frameHits = new();
-    private readonly List<Drawn> _drawScratch = new();
-    private bool _frameHitsValid;
-    private int _lastItemCount = 16;
-
-    /// <summary>Hit targets of a canvas: from this frame's collection while events run, else laid out and collected now.</summary>
-    private List<Drawn> HitTargets(Canvas canvas)
-    {
-        if (!_frameHitsValid) { LayoutCanvas(canvas); return Collect(canvas, new List<Drawn>()); }
-        if (!_frameHits.TryGetValue(canvas, out var list)) _frameHits[canvas] = list = new List<Drawn>();
-        if (list.Count == 0) Collect(canvas, list);
-        return list;
-    }
-
-    /// <summary>The visible graphics of a canvas in draw order, with their world matrices and clip rectangles.</summary>
-    private static List<Drawn> Collect(Canvas canvas, List<Drawn> list)
-    {
-        list.Clear();
-        var worldToPlane = canvas.WorldToPlane;
-        var screen = canvas.IsScreenSpace;
-        Walk(canvas.Transform, null);
-        return list;
-
-        void Walk(Transform t, Rect? clip)
-        {
-            var obj = t.SceneObject;
-            if (!obj.ActiveSelf || obj.IsDestroyed) return;
-            var world = t.LocalToWorld;
-            var toPlane = screen ? world : world * worldToPlane;
-            foreach (var comp in obj.Components)
-                if (comp is Graphic { IsActiveAndEnabled: true } g) list.Add(new Drawn(g, world, clip));
-            if (t.ChildCount == 0) return;
-            var childClip = clip;
-            if (obj.GetComponent<RectMask>() is { IsActiveAndEnabled: true })
-            {
-                var bounds = PlaneMaths.Bounds(toPlane, obj.Rect().Rect);
-                childClip = clip is { } c ? c.Intersect(bounds) : bounds;
-            }
-            foreach (var child in t.Children) Walk(child, childClip);
-        }
-    }
-
-    /// <summary>Builds every canvas's draw list now (the loop does this after the late updates).</summary>
-    public IReadOnlyList<UiDrawList> BuildDrawLists()
-    {
-        var roots = RootCanvases();
-        var ordered = roots.Where(c => !c.IsScreenSpace).Concat(ScreenCanvasesBottomUp(roots));
-        var result = new List<UiDrawList>();
-        foreach (var canvas in ordered)
-        {
-            LayoutCanvas(canvas);
-            var items = new List<UiDrawItem>(_lastItemCount);
-            var worldToPlane = canvas.WorldToPlane;
-            foreach (var d in Collect(canvas, _drawScratch))
-                d.Graphic.Emit(items, canvas.IsScreenSpace ? d.World : d.World * worldToPlane, d.Clip, this);
-            _drawScratch.Clear();
-            _lastItemCount = Math.Max(_lastItemCount, items.Count);
-            var size = canvas.IsScreenSpace ? canvas.ScreenSize : canvas.RectTransform.Size;
-            result.Add(new UiDrawList(canvas, canvas.IsScreenSpace, canvas.SortingOrder, size, canvas.PlaneToWorld, items));
-        }
-        return result;
-    }
-
-    /// <summary>Screen-space canvases from the bottom up: by sorting order, ties in the order they came (the sort is stable).</summary>
-    private static IEnumerable<Canvas> ScreenCanvasesBottomUp(List<Canvas> roots) =>
-        roots.Where(c => c.IsScreenSpace).OrderBy(c => c.SortingOrder);
 
     // ---------------------------------------------------------------- hit testing
 
@@ -229,8 +116,10 @@ public sealed class UiSystem : EngineSystem
     public RaycastResult Raycast(Vector2 screen)
     {
         var roots = RootCanvases();
-        foreach (var canvas in ScreenCanvasesBottomUp(roots).Reverse())
+        var screens = ScreenCanvasesBottomUp(roots);
+        for (var i = screens.Count - 1; i >= 0; i--)
         {
+            var canvas = screens[i];
             var ray = canvas.ScreenRay(screen, null)!.Value;
             if (HitCanvas(canvas, ray) is { IsValid: true } hit) return hit;
         }
@@ -258,13 +147,14 @@ public sealed class UiSystem : EngineSystem
 
     private RaycastResult HitCanvas(Canvas canvas, Ray ray)
     {
-        var drawn = HitTargets(canvas);
+        var drawn = HitTargets(canvas, out var current);
         var worldToPlane = canvas.WorldToPlane;
         for (var i = drawn.Count - 1; i >= 0; i--)
         {
-            var (g, m, clip) = drawn[i];
+            var (g, m, inverse, clip, rect) = drawn[i];
             if (!g.RaycastTarget || !g.IsAlive()) continue;
-            if (!RectTransform.RayToLocal(m, ray, out var local, out var distance) || !g.HitTest(local)) continue;
+            if (!RectTransform.RayToLocal(m, inverse, ray, out var local, out var distance)) continue;
+            if (!(current ? rect.Contains(local) : g.HitTest(local))) continue;
             var world = Vector3.Transform(new Vector3(local, 0), m);
             if (clip is { } c && !c.Contains(PlanePoint(worldToPlane, world))) continue;
             return new RaycastResult(g.SceneObject, g, canvas, world, distance);
@@ -316,25 +206,42 @@ public sealed class UiSystem : EngineSystem
         if (up && e.IsPressed) Release(e, hit);
     }
 
+    private readonly List<SceneObject> _hoverChain = new();
+    private readonly List<SceneObject> _hoverLeft = new();
+
     private void UpdateHover(PointerEventData e, SceneObject? target)
     {
         if (ReferenceEquals(e.Hovered, target)) return;
-        var chain = new List<SceneObject>();
+        var chain = _hoverChain;
+        chain.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent) chain.Add(t.SceneObject);
-        // Leave what the new target is not under, deepest first; then enter what is new, deepest first.
-        foreach (var old in e.HoveredChain.OrderByDescending(Depth).ToArray())
+        // Leave what the new target is not under, deepest first (equal depths in the order entered);
+        // then enter what is new, deepest first.
+        var left = _hoverLeft;
+        left.Clear();
+        foreach (var old in e.HoveredChain)
+        {
+            var i = left.Count;
+            left.Add(old);
+            var d = Depth(old);
+            while (i > 0 && Depth(left[i - 1]) < d) { left[i] = left[i - 1]; i--; }
+            left[i] = old;
+        }
+        foreach (var old in left)
         {
             if (chain.Contains(old)) continue;
             e.HoveredChain.Remove(old);
-            if (old.IsAlive()) Execute<IPointerExitHandler>(old, h => h.OnPointerExit(e));
+            if (old.IsAlive()) Execute<IPointerExitHandler, PointerEventData>(old, e, static (h, e) => h.OnPointerExit(e));
         }
+        left.Clear();
         e.Hovered = target;
         foreach (var obj in chain)
         {
             if (e.HoveredChain.Contains(obj)) continue;
             e.HoveredChain.Add(obj);
-            Execute<IPointerEnterHandler>(obj, h => h.OnPointerEnter(e));
+            Execute<IPointerEnterHandler, PointerEventData>(obj, e, static (h, e) => h.OnPointerEnter(e));
         }
+        chain.Clear();
     }
 
     private static int Depth(SceneObject o)
@@ -355,7 +262,7 @@ public sealed class UiSystem : EngineSystem
         var target = hit.IsValid ? hit.Object : null;
         if (!ReferenceEquals(GetHandler<ISelectHandler>(target), Selected)) SetSelected(null);
         e.ClickTarget = GetHandler<IPointerClickHandler>(target);
-        e.Pressed = ExecuteHierarchy<IPointerDownHandler>(target, h => h.OnPointerDown(e)) ?? e.ClickTarget;
+        e.Pressed = ExecuteHierarchy<IPointerDownHandler, PointerEventData>(target, e, static (h, e) => h.OnPointerDown(e)) ?? e.ClickTarget;
         e.DragTarget = GetHandler<IDragHandler>(target);
         e.ClickCount = 1;
     }
@@ -366,26 +273,26 @@ public sealed class UiSystem : EngineSystem
         if (!e.IsDragging && Vector2.Distance(e.Position, e.PressPosition) >= DragThreshold)
         {
             e.IsDragging = true;
-            Execute<IBeginDragHandler>(drag, h => h.OnBeginDrag(e));
+            Execute<IBeginDragHandler, PointerEventData>(drag, e, static (h, e) => h.OnBeginDrag(e));
             // A drag takes the pointer from the pressed element: it gets its release now and no click.
             if (e.Pressed is { } pressed && !ReferenceEquals(pressed, drag))
             {
-                Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+                Execute<IPointerUpHandler, PointerEventData>(pressed, e, static (h, e) => h.OnPointerUp(e));
                 e.Pressed = null;
             }
             e.EligibleForClick = false;
         }
-        if (e.IsDragging && e.Delta != Vector2.Zero) Execute<IDragHandler>(drag, h => h.OnDrag(e));
+        if (e.IsDragging && e.Delta != Vector2.Zero) Execute<IDragHandler, PointerEventData>(drag, e, static (h, e) => h.OnDrag(e));
     }
 
     private void Release(PointerEventData e, RaycastResult hit)
     {
         var target = hit.IsValid ? hit.Object : null;
-        if (e.Pressed is { } pressed && pressed.IsAlive()) Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(e));
+        if (e.Pressed is { } pressed && pressed.IsAlive()) Execute<IPointerUpHandler, PointerEventData>(pressed, e, static (h, e) => h.OnPointerUp(e));
         var clickHere = GetHandler<IPointerClickHandler>(target);
         if (e.EligibleForClick && clickHere is not null && ReferenceEquals(clickHere, e.ClickTarget))
-            Execute<IPointerClickHandler>(clickHere, h => h.OnPointerClick(e));
-        if (e.IsDragging && e.DragTarget is { } drag && drag.IsAlive()) Execute<IEndDragHandler>(drag, h => h.OnEndDrag(e));
+            Execute<IPointerClickHandler, PointerEventData>(clickHere, e, static (h, e) => h.OnPointerClick(e));
+        if (e.IsDragging && e.DragTarget is { } drag && drag.IsAlive()) Execute<IEndDragHandler, PointerEventData>(drag, e, static (h, e) => h.OnEndDrag(e));
         e.IsPressed = false;
         e.IsDragging = false;
         e.EligibleForClick = false;
@@ -400,29 +307,35 @@ public sealed class UiSystem : EngineSystem
     public static SceneObject? GetHandler<T>(SceneObject? start) where T : class
     {
         for (var t = start?.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.SceneObject.Components)
+            foreach (var c in t.SceneObject.ComponentList)
                 if (c is T && c.IsActiveAndEnabled) return t.SceneObject;
         return null;
     }
 
     /// <summary>Calls the handler on every enabled component of the object that has it; a failing handler is reported and the rest still run.</summary>
-    public bool Execute<T>(SceneObject obj, Action<T> call) where T : class
+    public bool Execute<T>(SceneObject obj, Action<T> call) where T : class =>
+        Execute<T, Action<T>>(obj, call, static (h, call) => call(h));
+
+    /// <summary><see cref="Execute{T}(SceneObject, Action{T})"/> with an argument, so a static handler call allocates nothing.</summary>
+    public bool Execute<T, TArg>(SceneObject obj, TArg arg, Action<T, TArg> call) where T : class
     {
         var any = false;
-        foreach (var c in obj.Components.ToArray())
+        using var components = new PooledCopy<Component>(obj.ComponentList);
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not T h || !c.IsActiveAndEnabled) continue;
             any = true;
-            try { call(h); }
+            try { call(h, arg); }
             catch (Exception ex) { Game.Log.CallbackFailed(c, typeof(T).Name, ex); }
         }
         return any;
     }
 
-    private SceneObject? ExecuteHierarchy<T>(SceneObject? start, Action<T> call) where T : class
+    private SceneObject? ExecuteHierarchy<T, TArg>(SceneObject? start, TArg arg, Action<T, TArg> call) where T : class
     {
         var target = GetHandler<T>(start);
-        if (target is not null) Execute(target, call);
+        if (target is not null) Execute(target, arg, call);
         return target;
     }
 }
