@@ -13,7 +13,11 @@ public abstract class ShapeGraphic : Graphic
     private bool _dirty = true;
 
     /// <summary>Asks for the shapes to be built again before the next draw.</summary>
-    public void SetDirty() => _dirty = true;
+    public void SetDirty()
+    {
+        _dirty = true;
+        Repaint();
+    }
 
     /// <summary>Adds this graphic's shapes for its rectangle, in local space; later parts are drawn on top.</summary>
     protected abstract void Build(Rect rect, ShapeBuilder shapes);
@@ -34,10 +38,9 @@ public abstract class ShapeGraphic : Graphic
         _dirty = false;
     }
 
-    internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect? clip, UiSystem ui)
+    internal override void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect rect, Rect? clip, UiSystem ui)
     {
         Rebuild();
-        var rect = RectTransform.Rect;
         foreach (var (color, tris) in _parts)
             if (tris.Length > 0) items.Add(new UiDrawItem(UiDrawKind.Image, this, toPlane, rect, color * DrawColor, clip, null, tris, null));
     }

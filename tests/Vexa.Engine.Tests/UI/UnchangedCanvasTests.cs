@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.UI;
+using Vexa.Engine.UI.Charts;
 
 namespace Vexa.Engine.Tests.UI;
 
@@ -18,6 +19,7 @@ public class UnchangedCanvasTests
         public VerticalLayoutGroup List = null!;
         public RectTransform Panel = null!, Other = null!, Chat = null!;
         public Button Button = null!;
+        public GaugeChart Dial = null!;
     }
 
     private static Hud Build()
@@ -36,6 +38,8 @@ public class UnchangedCanvasTests
             hud.Button.SceneObject.AddComponent<Image>();
             hud.Other = ctx.Centered("Other", root, new Vector2(200, 200), new Vector2(200, 0));
             hud.Badge = ctx.Centered("Badge", hud.Other.Transform, new Vector2(40, 40)).SceneObject.AddComponent<Image>();
+            hud.Dial = ctx.Centered("Dial", hud.Other.Transform, new Vector2(80, 80), new Vector2(0, 60)).SceneObject.AddComponent<GaugeChart>();
+            hud.Dial.UpdateData(0, 0, 20);
 
             hud.Chat = ctx.Centered("Chat", root, new Vector2(200, 120), new Vector2(0, -220));
             hud.Chat.SceneObject.AddComponent<RectMask>();
@@ -63,7 +67,7 @@ public class UnchangedCanvasTests
     [
         "text grows a row", "label colour", "gauge fill", "sprite", "deactivate", "activate", "disable image", "resize",
         "sibling order", "reparent", "move transform", "screen size", "scaler", "destroy", "add label", "spacing",
-        "mask off", "sorting order",
+        "mask off", "sorting order", "chart value",
     ];
 
     private static void Apply(Hud h, string change)
@@ -88,6 +92,7 @@ public class UnchangedCanvasTests
             case "spacing": h.List.Spacing = 6; break;
             case "mask off": h.Chat.SceneObject.GetComponent<RectMask>()!.Enabled = false; break;
             case "sorting order": h.Canvas.GetComponent<Canvas>()!.SortingOrder = 3; break;
+            case "chart value": h.Dial.UpdateData(0, 0, 70); break;
             default: throw new ArgumentException(change);
         }
     }
