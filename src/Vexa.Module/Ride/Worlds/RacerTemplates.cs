@@ -4,6 +4,7 @@ using Vexa.Engine.Movers;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Tweens;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Models;
 using Vexa.Module.Core.Skins;
 
@@ -13,14 +14,14 @@ namespace Vexa.Module.Ride.Worlds;
 /// The racer templates of the ride scenes, under the inactive object "RacerTemplates" (each template is
 /// active itself, so a clone placed in the scene is live at once).
 /// <para>Spline scenes: "Player 1" to "Player 5", each with a <see cref="SplineRouteMover"/>, an
-/// <see cref="Animator"/> whose "Speed" moves the model, a kinematic body and capsule (so it enters the
+/// <see cref="Animator"/> whose "Speed" moves the model, a minimap marker (off), a kinematic body and capsule (so it enters the
 /// "beginPoint" trigger), and the children "Character" (the runner or rower model), "Camera" (off, with
 /// its position and rotation tweens), "Text" (the name label) and, in run scenes, "Text/NickName".</para>
-/// <para>Bike scenes: <c>playerIns</c> = [woman, man], each a <see cref="Rigidbody"/> with the chassis
+/// <para>Bike scenes: <c>playerIns</c> = [woman, man], each a <see cref="Rigidbody"/> (roll held) with a minimap marker (off), the chassis
 /// collider "Chassis", the wheel colliders "WheelFront" and "WheelRear", the centre of mass "coM", the
 /// model under "player" (with its own animator, and the paths of <see cref="RacerModelNames"/>),
 /// "Text", "Camera" (off) and "playerCamera" (the VR eye point).</para>
-/// The set-ups add their own components (lap counter, minimap marker, bike drive) to the templates.
+/// The set-ups add their own components (lap counter, bike drive) to the templates.
 /// </summary>
 public static class RacerTemplates
 {
@@ -48,6 +49,7 @@ public static class RacerTemplates
         capsule.Radius = 0.35f;
         capsule.Height = 1.8f;
         RacerModels.BuildUnder(root.Transform, row.SplineRacer, RacerModelNames.Character);
+        Marker(root);
         var boat = row.Family == RideFamily.Boat;
         Camera(ctx, root.Transform, "Camera", boat ? new Vector3(2.45f, 1.5f, -4.5f) : new Vector3(0, 2.44f, -5f));
         var text = Label(ctx, root.Transform, "Text", boat ? 2f : LabelHeight);
@@ -80,6 +82,8 @@ public static class RacerTemplates
             var collider = w.AddComponent<WheelCollider>();
             collider.Radius = Anatomy.WheelRadius;
         }
+        body.Constraints = RigidbodyConstraints.FreezeRotationZ;
+        Marker(root);
         var model = RacerModels.BuildUnder(root.Transform, kind, RacerModelNames.Player);
         // The ride drives the model's "Speed" on the child "player".
         model.Container.AddComponent<Animator>();
@@ -88,6 +92,9 @@ public static class RacerTemplates
         ctx.Create("playerCamera", root.Transform).Transform.LocalPosition = new Vector3(0, 1.55f, 0.1f);
         return root;
     }
+
+    /// <summary>The minimap marker, off until the set-up switches it on with the racer's type.</summary>
+    private static void Marker(SceneObject racer) => racer.AddComponent<MinimapRacerMarker>().Enabled = false;
 
     private static SceneObject Camera(SceneBuildContext ctx, Transform parent, string name, Vector3 at)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Vexa.Engine.Minimap;
 using Vexa.Engine.Movers;
 using Vexa.Engine.Rendering;
+using Vexa.Engine.Sky;
 
 namespace Vexa.Module.Ride.Worlds;
 
@@ -12,6 +14,7 @@ namespace Vexa.Module.Ride.Worlds;
 /// <item>"BornPoints/bornPoint N": the start points (five side by side on spline scenes; eight in a grid on bike scenes), facing along the route.</item>
 /// <item>"Paths/path N" (spline scenes): five closed <see cref="SplineRoute"/>s, one lane each, waypoint 0 at born point N.</item>
 /// <item>"path_1", "path_2", "path_3" (bike scenes): <see cref="WaypointCircuit"/>s on the left, middle and right of the road; start points 0-2, 3-6 and 7 ride them.</item>
+/// <item>"Sky": the scene's sky and weather at the row's start hour and weather preset.</item>
 /// <item>"beginCamera" (the intro camera, tagged "MainCamera"), "cameraFrom" and "cameraTo" (the intro flight's ends), "initMusic" (the countdown sound, inactive).</item>
 /// <item>VR scenes: "Canvas", "Timeline_1", "Timeline_2" (the display canvases, in world space) and "GazePointer" with its child "cutDown".</item>
 /// <item>"RacerTemplates" (inactive): the racer templates the set-ups clone (see <see cref="RacerTemplates"/>).</item>
@@ -42,6 +45,8 @@ public sealed class RideWorld : Component
     public SceneObject CameraTo { get; internal set; } = null!;
     public SceneObject InitMusic { get; internal set; } = null!;
     public DirectionalLight Sun { get; internal set; } = null!;
+    /// <summary>The sky ("Sky"): the row's start hour and weather; the ride's camera is handed to it with <c>Follow</c>.</summary>
+    public SkyWeather Sky { get; internal set; } = null!;
 
     public SceneObject? VrCanvas { get; internal set; }
     public SceneObject? Timeline1 { get; internal set; }
@@ -57,6 +62,17 @@ public sealed class RideWorld : Component
     /// <summary>The world rectangle the minimap shows (x and z, metres).</summary>
     public Vector2 MapMin { get; internal set; }
     public Vector2 MapMax { get; internal set; }
+
+    /// <summary>Puts this world on a minimap: its rectangle and the route's line.</summary>
+    public void ShowOn(MinimapMap map)
+    {
+        map.WorldMin = MapMin;
+        map.WorldMax = MapMax;
+        var points = new List<System.Numerics.Vector3>();
+        for (var s = 0f; s < Route.Length; s += 10f) points.Add(Route.PointAt(s));
+        if (Route.Closed) points.Add(Route.PointAt(0));
+        map.SetRoute(points);
+    }
 
     /// <summary>The scene's world, if the running scene has one.</summary>
     public static RideWorld? Of(Game game) => game.FindInActiveScene<RideWorld>();

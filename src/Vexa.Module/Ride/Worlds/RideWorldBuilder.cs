@@ -3,6 +3,7 @@ using Vexa.Engine.Audio;
 using Vexa.Engine.Movers;
 using Vexa.Engine.Physics;
 using Vexa.Engine.Rendering;
+using Vexa.Engine.Sky;
 using Vexa.Module.Core.Music;
 
 namespace Vexa.Module.Ride.Worlds;
@@ -89,9 +90,19 @@ public sealed class RideWorldBuilder
         Props();
         yield return 0.85f;
         if (!_preview) { Objects(); Sky(); }
-        World.MapMin = _field.InnerMin + new Vector2(Offset.X, Offset.Z);
-        World.MapMax = _field.InnerMax + new Vector2(Offset.X, Offset.Z);
+        MapArea();
         yield return 1f;
+    }
+
+    /// <summary>The minimap's rectangle: the route's bounds with a margin, made square so the map keeps its proportions.</summary>
+    private void MapArea()
+    {
+        var lo = new Vector2(float.MaxValue); var hi = new Vector2(float.MinValue);
+        foreach (var p in _route.Points) { lo = Vector2.Min(lo, new(p.X, p.Z)); hi = Vector2.Max(hi, new(p.X, p.Z)); }
+        var centre = (lo + hi) / 2 + new Vector2(Offset.X, Offset.Z);
+        var half = MathF.Max(hi.X - lo.X, hi.Y - lo.Y) / 2 + 40f;
+        World.MapMin = centre - new Vector2(half);
+        World.MapMax = centre + new Vector2(half);
     }
 
     /// <summary>Where the water of the world lies besides a carved lane: a pond inside or beside the circuit, or the sea.</summary>
@@ -238,7 +249,13 @@ public sealed class RideWorldBuilder
         var sunObject = _ctx.Create("Directional Light");
         var sun = sunObject.AddComponent<DirectionalLight>();
         World.Sun = sun;
+        // The scene's own look until the sky runs its first frame; from then on the sky keeps it.
         WorldSky.Apply(_ctx.Game.Rendering().Settings, sun, _look, _row.StartHour, _row.Weather, _row.StartHeading);
+        var sky = _ctx.Create("Sky").AddComponent<SkyWeather>();
+        sky.Sun = sun;
+        sky.TimeOfDay = _row.StartHour;
+        sky.ChangeWeather(_row.Weather, instant: true);
+        World.Sky = sky;
     }
 
     /// <summary>The objects the set-ups, controllers and displays read of the scene.</summary>
