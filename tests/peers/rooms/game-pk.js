@@ -1,13 +1,12 @@
 'use strict';
 // The head-to-head protocol: six rooms of three seats, member lists owner first, the owner's start, readiness,
 // transforms, arrivals and chat, kicks, and server-side members (--bots) that sit in room1, start the race
-// as owner five seconds after a user joins, ride, arrive --bot-race-seconds after everyone is ready, and leave.
+// as owner --bot-start-seconds (default 5) after a user joins, ride, arrive --bot-race-seconds after everyone is ready, and leave.
 
 const ROOMS = ['room1', 'room2', 'room3', 'room4', 'room5', 'room6'];
 const SEATS = 3;
-const BOT_START_MS = 5000;
 const BOT_TRANSFORM_MS = 200;
-const BOT_LEAVE_AFTER_ARRIVAL_MS = 3000;
+const BOT_LEAVE_AFTER_ARRIVAL_MS = 3000; // or the race time, when that is shorter
 const BOT_SPEED_KMH = 25;
 
 const member = { name: 'Sample', socketId: 'sample-id', avator: 'http://127.0.0.1/avatar/a.png', accountId: 'acc-1' };
@@ -102,7 +101,7 @@ function create(ctx) {
 
   function scheduleBotStart(room) {
     if (room.racing || room.timers.length > 0) return;
-    room.timers.push(after(BOT_START_MS, () => {
+    room.timers.push(after(options.botStartSeconds * 1000, () => {
       room.timers.length = 0;
       if (room.racing || !room.seats[0] || !room.seats[0].bot || !room.seats.some(real)) return;
       room.racing = true;
@@ -123,12 +122,12 @@ function create(ctx) {
       });
       room.timers.push(ride);
       room.timers.push(after(2000 + i * 500, () => toRoom(room, 'Chat', { data: { nickName: s.name, message: '加油!', accountId: s.accountId } })));
-      const seconds = options.botRaceSeconds + i * 2;
+      const seconds = options.botRaceSeconds + i;
       room.timers.push(after(seconds * 1000, () => {
         clearInterval(ride);
         room.arrived.add(s.id);
         toRoom(room, 'arriveUser', { data: { nickName: s.name, avator: s.avator, spendTime: clock(seconds), socketId: s.id } });
-        after(BOT_LEAVE_AFTER_ARRIVAL_MS, () => unseat(s.id));
+        after(Math.min(BOT_LEAVE_AFTER_ARRIVAL_MS, options.botRaceSeconds * 1000), () => unseat(s.id));
       }));
     }
   }

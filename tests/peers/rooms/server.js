@@ -3,7 +3,7 @@
 // HTTP fixtures, all on one port.
 //
 //   node server.js --protocol race-room|game-pk --port N|0 [--ping-interval MS --ping-timeout MS]
-//        [--bots N --bot-room R --bot-kind rower|cyclist|runner --bot-names a,b --bot-race-seconds S]
+//        [--bots N --bot-room R --bot-kind rower|cyclist|runner --bot-names a,b --bot-race-seconds S --bot-start-seconds S]
 //        [--max-seconds S]
 //
 // Prints {"port": N} on its first line; exits when its standard input closes or after --max-seconds.
@@ -15,7 +15,7 @@ const PROTOCOLS = { 'race-room': './race-room', 'game-pk': './game-pk' };
 
 function parseArgs(argv) {
   const o = { protocol: '', port: 0, pingInterval: 25000, pingTimeout: 5000, bots: 0, botRoom: '', botKind: 'cyclist',
-    botNames: [], botRaceSeconds: 60, maxSeconds: 0 };
+    botNames: [], botRaceSeconds: 60, botStartSeconds: 5, maxSeconds: 0 };
   const number = (name, v) => {
     const n = Number(v);
     if (v === undefined || !Number.isFinite(n) || n < 0) fail(`${name} needs a number, got "${v}"`);
@@ -34,6 +34,7 @@ function parseArgs(argv) {
       case '--bot-kind': o.botKind = v; i++; break;
       case '--bot-names': o.botNames = (v || '').split(',').filter(Boolean); i++; break;
       case '--bot-race-seconds': o.botRaceSeconds = number(a, v); i++; break;
+      case '--bot-start-seconds': o.botStartSeconds = number(a, v); i++; break;
       case '--max-seconds': o.maxSeconds = number(a, v); i++; break;
       default: fail(`unknown option "${a}"`);
     }
