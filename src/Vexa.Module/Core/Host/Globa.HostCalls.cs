@@ -8,14 +8,22 @@ public sealed partial class Globa
 {
 
     /// <summary>The session profile JSON; the built-in default profile when the call fails.</summary>
-    public string callGetInitInfo()
+    public string callGetInitInfo() => TryGetInitInfo(out var text) ? text : FallbackProfile.Text;
+
+    /// <summary>The host's profile text; false (logged) when the call fails, for callers that keep what they have.</summary>
+    public bool TryGetInitInfo(out string text)
     {
-        try { return CallText("getInitInfo"); }
+        try
+        {
+            text = CallText("getInitInfo");
+            return true;
+        }
         catch (Exception ex)
         {
             Log.Exception(ex);
             Log.Error(CoreLog.GetInitInfoFailed);
-            return FallbackProfile.Text;
+            text = "";
+            return false;
         }
     }
 

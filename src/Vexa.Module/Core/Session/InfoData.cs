@@ -46,6 +46,8 @@ public sealed class InfoData : Singleton<InfoData>
     public int turn;
 
     private bool _kept;
+    /// <summary>The last profile text read in full; a failed re-read goes back to it.</summary>
+    private string? _lastGood;
 
     public string Brand => _brand;
     public string Model => _model;
@@ -107,10 +109,18 @@ public sealed class InfoData : Singleton<InfoData>
             heart = ReadInt(root, "heart");
             turn = ReadInt(root, "turn");
         }
+        _lastGood = text;
     }
 
-    /// <summary>Starts the re-read of the device limits on this kept object and returns at once.</summary>
-    public void getMaxLevelRecursively() => StartRoutine(RepollLimits(), "RepollLimits");
+    /// <summary>
+    /// Starts the re-read of the device limits on this kept object and returns at once. One re-read runs at a
+    /// time: a start-over's start-up replaces the one before.
+    /// </summary>
+    public void getMaxLevelRecursively()
+    {
+        StopRoutine(nameof(RepollLimits));
+        StartRoutine(RepollLimits(), nameof(RepollLimits));
+    }
 
     private IEnumerator RepollLimits()
     {
@@ -120,26 +130,34 @@ public sealed class InfoData : Singleton<InfoData>
         while (version == 1 && maxLevel == -1)
         {
             yield return Wait.Seconds(1);
-            if (!Reread()) yield break;
+            Reread();
         }
         while (version == 2 && maxSlope == -1)
         {
             yield return Wait.Seconds(1);
-            if (!Reread()) yield break;
+            Reread();
         }
     }
 
-    private bool Reread()
+    /// <summary>
+    /// One re-read. A failed call or an unreadable answer keeps the last good profile (never the built-in
+    /// fallback: that is for a start-up that read none) and the re-read goes on.
+    /// </summary>
+    private void Reread()
     {
+        if (!Globa.Instance.TryGetInitInfo(out var text))
+        {
+            Game.Log.Error("profile re-read failed: the host did not answer; the profile stays as it was");
+            return;
+        }
         try
         {
-            SetUserInfo(Globa.Instance.callGetInitInfo());
-            return true;
+            SetUserInfo(text);
         }
         catch (ProfileReadException ex)
         {
-            Game.Log.Error("profile re-read failed: " + ex.Message);
-            return false;
+            Game.Log.Error("profile re-read failed: " + ex.Message + "; the profile stays as it was");
+            if (_lastGood is { } good) SetUserInfo(good);
         }
     }
 

@@ -130,27 +130,40 @@ public class SessionProfileTests
         Assert.Equal(6, InfoData.Instance.maxSlope);
     }
 
-    [Fact]
-    public void AFailingHostDuringTheRepollReadsTheDefaultProfileWhichEndsIt()
+    [Theory]
+    [InlineData("the call fails")]
+    [InlineData("the answer is unreadable")]
+    public void AFailedReReadKeepsTheLastGoodProfileAndTheRepollGoesOn(string failure)
     {
-        var host = new FakeHost().Answer("getInitInfo", new HostCallException("gone"));
+        var waiting = Profiles.Make(1, 1, "bike", ("maxLevel", "-1"), ("nickName", "rider"), ("admin", 0));
+        object? bad = failure == "the call fails" ? new HostCallException("boom") : "garbage";
+        var host = new FakeHost().AnswerInTurn("getInitInfo", bad, bad).Answer("getInitInfo", Profiles.Make(1, 1, "bike", ("maxLevel", "20")));
         var t = new ModuleTestGame(host).WithScene("A");
         var p = Profile(t);
-        p.SetUserInfo(Profiles.Make(1, 1, "bike", ("maxLevel", "-1")));
+        p.SetUserInfo(waiting);
         p.getMaxLevelRecursively();
-        t.Run(5);
-        Assert.Equal(1, host.CountOf("getInitInfo"));
-        Assert.Equal(15, p.maxLevel);
-        Assert.Equal("3", Globe.sceneType);
+        t.Run(2.05f);
+        // Not the built-in fallback (an administrator of level 5 on scene type 3): the user as read.
+        Assert.Equal(("rider", 0, -1, "1"), (p.nickName, p.isAnim, p.maxLevel, Globe.sceneType));
+        Assert.Equal(0, Globa.Instance.obtainAdministrators());
+        t.Run(3);
+        Assert.Equal(3, host.CountOf("getInitInfo"));
+        Assert.Equal(20, p.maxLevel);
     }
 
     [Fact]
-    public void AnUnreadableReReadEndsTheRepoll()
+    public void EachStartOverReplacesTheRepollInsteadOfAddingOne()
     {
-        var (t, host) = Repoll(Profiles.Make(1, 1, "bike", ("maxLevel", "-1")), "garbage");
-        t.Run(5);
-        Assert.Equal(1, host.CountOf("getInitInfo"));
-        Assert.Equal(-1, InfoData.Instance.maxLevel);
+        var host = new FakeHost().Answer("getInitInfo", Profiles.Make(1, 1, "bike", ("maxLevel", "-1")));
+        var t = new ModuleTestGame(host, installScenes: true);
+        for (var i = 0; i < 3; i++)
+        {
+            t.WithScene(SceneNames.StartUp);
+            t.Run(3);
+        }
+        var before = host.CountOf("getInitInfo");
+        t.Run(10);
+        Assert.Equal(10, host.CountOf("getInitInfo") - before);
     }
 
     // ---- host error ----
