@@ -24,6 +24,7 @@ public static class CoreModule
         module.Reaches(Globe.DefaultNextScene);
         module.Reaches(Menu.Destinations);
         module.Reaches(Scene_xiugai.Destinations);
+        module.Reaches(toastManager.HomeScene, toastManager.LoadingScene);
 
         DevToolsInstaller.InstallIfDeveloper(module.Game);
     }

@@ -7,5 +7,7 @@ public static class HeadToHeadModule
 {
     public static void Install(ModuleInstall module)
     {
+        // The room enters the race through its own loader.
+        module.Reaches(SceneNames.NetLoading, "NetPkScene1");
     }
 }

@@ -7,5 +7,7 @@ public static class OnlineRideModule
 {
     public static void Install(ModuleInstall module)
     {
+        // The race lobby opens the online course through "Loading".
+        module.Reaches("FreeMotion");
     }
 }

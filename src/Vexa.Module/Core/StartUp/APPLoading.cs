@@ -58,19 +58,19 @@ public sealed class APPLoading : Component
         isStartLoading = true;
         Game.Log.Info(CoreLog.LoadScene + Globe.loadSceneName);
         async = Game.Scenes.LoadAsync(Globe.loadSceneName);
-        if (async.Failed) Fail($"scene \"{Globe.loadSceneName}\" could not be loaded");
+        if (async.Failed) Fail(LoadFailure.CouldNotLoad(Globe.loadSceneName));
     }
 
     protected override void Update()
     {
         if (Failure is not null)
         {
-            if (Game.Input.GetKeyDown(Key.Escape)) Globa.Instance.goBackToApp();
+            LoadFailure.LeaveOnBackKey(Game);
             return;
         }
         if (async is null) return;
         // A scene whose build fails leaves the start-up here; it must not sit on its last progress.
-        if (async.Failed) { Fail($"scene \"{async.SceneName}\" could not be loaded"); return; }
+        if (async.Failed) { Fail(LoadFailure.CouldNotLoad(async.SceneName)); return; }
         if (async.IsDone) return;
         progressValue = LoadProgress.Shown(async.Progress);
         SceneUi.ShowProgress(pressNumber, progressBar, async.Progress);
@@ -131,10 +131,6 @@ public sealed class APPLoading : Component
     private void Fail(string error)
     {
         Failure = error;
-        Game.Log.Error(error);
-        SceneUi.Set(pressNumber, "");
-        if (progressBar.IsAlive()) progressBar!.Transform.Parent?.SceneObject.SetActive(false);
-        SceneUi.Set(errorText, error + "\n按返回键退出");
-        SceneUi.Show(errorText, true);
+        LoadFailure.Show(Game, pressNumber, progressBar, errorText, error);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexa.Engine.UI;
 using Vexa.Module.Core.Ui;
 
 namespace Vexa.Module.Core.StartUp;
@@ -15,8 +16,7 @@ public static class StartUpScenes
         var loading = ctx.Create("APPLoading").AddComponent<APPLoading>();
         loading.pressNumber = SceneUi.Text(ctx, canvas.Transform, "pressNumber", LoadProgress.Text(0), ProgressAt);
         loading.progressBar = SceneUi.ProgressBar(ctx, canvas.Transform, BarAt);
-        loading.errorText = SceneUi.Text(ctx, canvas.Transform, "errorText", "", new Vector2(0.5f, 0.55f), 44);
-        loading.errorText.SceneObject.SetActive(false);
+        loading.errorText = ErrorText(ctx, canvas.Transform);
         Skins.MaterialTable.CreateFilled(ctx);
     }
 
@@ -26,5 +26,13 @@ public static class StartUpScenes
         var loading = ctx.Create("LoadingScene").AddComponent<LoadingScene>();
         loading.pressNumber = SceneUi.Text(ctx, canvas.Transform, "pressNumber", "", ProgressAt);
         loading.progressBar = SceneUi.ProgressBar(ctx, canvas.Transform, BarAt);
+        loading.errorText = ErrorText(ctx, canvas.Transform);
+    }
+
+    private static Label ErrorText(SceneBuildContext ctx, Transform canvas)
+    {
+        var text = SceneUi.Text(ctx, canvas, "errorText", "", new Vector2(0.5f, 0.55f), 44);
+        text.SceneObject.SetActive(false);
+        return text;
     }
 }

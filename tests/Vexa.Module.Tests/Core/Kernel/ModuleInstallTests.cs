@@ -25,6 +25,17 @@ public class ModuleInstallTests
         Assert.Equal(loading, module.IsLoadingScene(scene));
     }
 
+    /// <summary>Every scene name the module's code loads, by name or through the loaders.</summary>
+    public static TheoryData<string> LoadedNames => new("APPToVexaLoading", "Loading", "NetLoading", "menu", "main", "lobbyRoom", "home", "loading", "SceneHome", "VrSceneHome", "ChoseCoachingModel", "Coaching", "BoatSceneHome", "VrBoatSceneHome", "RunSceneHome", "VrRunSceneHome", "Lobby", "MotionLobby", "FreeBoatRace", "FreeMotion", "NetPkScene1", "BoatRace 1", "BoatRace 2", "BoatRace 5", "VRBoat1", "VRBoat2", "VRRace1", "VRRace2", "VRRace3", "VRRace4", "RaceTrack1", "RaceTrack2", "RaceTrack3", "RaceTrack4", "RaceTrack5", "RunRace 1", "RunRace 2", "RunRace 3", "RunRace 4", "VRRunRace1", "VRRunRace2", "VRRunRace3", "VRRunRace4", "prefabsXuanze", "DsicoScene", "UrboDemo", "New Scene");
+
+    [Theory]
+    [MemberData(nameof(LoadedNames))]
+    public void EverySceneTheModuleLoadsIsRegistered(string name)
+    {
+        var t = new ModuleTestGame(installScenes: true);
+        Assert.True(t.Game.Scenes.IsRegistered(name), name);
+    }
+
     [Fact]
     public void PlaceholdersAreTheReachedScenesNoSubsystemBuildsAndALaterBuilderKeepsItsScene()
     {

@@ -287,6 +287,30 @@ public class StartUpRoutingTests
         Assert.True(t.Logged("scene name:Slow"));
     }
 
+    [Theory]
+    [InlineData("NoSuchScene")]
+    [InlineData("Broken")]
+    public void ALoadingTargetThatCannotOpenShowsItsErrorLogsItWithTheLogOffAndTheBackKeyLeaves(string target)
+    {
+        var host = new FakeHost().Accept("onBackPressed");
+        var t = new ModuleTestGame(host, installScenes: true);
+        t.Game.Scenes.Register("Broken", BrokenScene);
+        t.Game.Log.Enabled = false; // as the start-up leaves it
+        Globe.loadSceneName = target;
+        t.Game.Scenes.Load(SceneNames.Loading);
+        t.Run(3);
+
+        var loading = t.Game.FindObjectOfType<LoadingScene>()!;
+        Assert.Equal(SceneNames.Loading, t.Game.Scenes.ActiveSceneName);
+        Assert.Equal($"scene \"{target}\" could not be loaded", loading.Failure);
+        Assert.Equal(loading.Failure + "\n按返回键退出", loading.errorText!.Text);
+        Assert.True(loading.errorText.SceneObject.ActiveSelf);
+        Assert.True(t.Logged(loading.Failure!));
+        t.Game.Input.TapKey(Key.Escape);
+        t.Game.Step(0.1f);
+        Assert.Equal(1, host.CountOf("onBackPressed"));
+    }
+
     [Fact]
     public void TheRepollGoesOnAfterTheFirstSceneHasLoaded()
     {
