@@ -11,7 +11,7 @@ namespace Vexa.Engine;
 /// Re-establishing is ours, not the package's: after any drop that the program did not ask for (the server
 /// closing the socket included) a fresh package client is made, at once and then after growing pauses (up to
 /// 5 s), without limit, until <see cref="Close"/>. An attempt that has not opened within the connection time-out
-/// counts as failed, and an open connection whose ping goes unanswered until the next ping counts as dropped.
+/// counts as failed, and an open connection whose last two pings went unanswered counts as dropped.
 /// </para>
 /// </summary>
 public sealed class WebSocketIoClient : ISocketIoClient
@@ -210,8 +210,9 @@ public sealed class WebSocketIoClient : ISocketIoClient
                 if (Interlocked.Exchange(ref _opened, 1) == 0) owner.Opened(this, _io.Id);
             };
             _io.OnDisconnected += (_, reason) => End(reason ?? "transport close");
-            // A peer that hangs without closing the socket: the ping before this one was never answered.
-            _io.OnPing += (_, _) => { if (Interlocked.Increment(ref _unansweredPings) > 1) End("ping timeout"); };
+            // A peer that hangs without closing the socket: the two pings before this one were never answered
+            // (one late pong on a busy machine is forgiven).
+            _io.OnPing += (_, _) => { if (Interlocked.Increment(ref _unansweredPings) > 2) End("ping timeout"); };
             _io.OnPong += (_, _) => Interlocked.Exchange(ref _unansweredPings, 0);
             _io.OnAny((name, response) => owner.Received(this, new SocketIoEvent(name, Arguments(response))));
             try

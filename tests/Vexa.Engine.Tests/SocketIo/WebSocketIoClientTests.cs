@@ -156,9 +156,9 @@ public sealed class WebSocketIoClientTests(HeadToHeadRoomServer fixture) : IClas
         StepUntil(() => _heard.Contains("connect " + client.Id));
         var first = client.Id;
         var frozen = Stopwatch.StartNew();
-        Server.Freeze(3000);
+        Server.Freeze(4500);
         StepUntil(() => _heard.Contains("disconnect"), 15);
-        Assert.InRange(frozen.Elapsed.TotalSeconds, 0.5, 2.9); // found by the client, before the server wakes
+        Assert.InRange(frozen.Elapsed.TotalSeconds, 1.5, 4.3); // found by the client, before the server wakes
         StepUntil(() => client.State == SocketIoState.Open && client.Id != first, 15);
         client.Close();
     }
