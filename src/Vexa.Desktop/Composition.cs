@@ -13,7 +13,7 @@ namespace Vexa.Desktop;
 /// </summary>
 public static class Composition
 {
-    /// <summary>Installs the module (and the program's own check scene) and returns the name of the scene to open first.</summary>
+    /// <summary>Installs the module (and the program's own check scenes) and returns the name of the scene to open first.</summary>
     public static string Compose(DesktopSession session)
     {
         // XR here is the window's side-by-side stereo view for a head-mounted viewer, the head turned by the mouse.
@@ -21,17 +21,19 @@ public static class Composition
         var addresses = new Dictionary<string, string>();
         if (session.Options.RaceRoom is { } raceRoom) addresses[ServiceAddresses.RaceRoomHost] = raceRoom;
         if (session.Options.ApiHost is { } apiHost) addresses[ServiceAddresses.ApiHost] = apiHost;
-        // A module scene named by --scene is reached through the start-up, as the host would reach it; the check scene opens directly.
+        // A module scene named by --scene is reached through the start-up, as the host would reach it; the check scenes open directly.
         var scene = session.Options.Scene;
-        var firstScene = scene is not null && !string.Equals(scene, EngineCheckScene.Name, StringComparison.OrdinalIgnoreCase) ? scene : null;
+        var check = new[] { EngineCheckScene.Name, RideCheckScene.Name }.FirstOrDefault(n => string.Equals(scene, n, StringComparison.OrdinalIgnoreCase));
+        var firstScene = check is null ? scene : null;
         var module = VexaModule.Install(session.Game, new ModuleOptions { KeepLogOn = session.Options.KeepLog, Addresses = addresses, FirstScene = firstScene });
         EngineCheckScene.Register(session.Game);
+        RideCheckScene.Register(session.Game);
         // An outside bridge on the link brings the equipment data itself.
         if (!session.UsesLink)
         {
             session.Equipment = SimulatedEquipment.Attach(session.Game, session.Host, module.IsLoadingScene);
             MusicPage.Attach(session.Game, session.Host);
         }
-        return scene is not null && firstScene is null ? EngineCheckScene.Name : VexaModule.StartScene;
+        return check ?? VexaModule.StartScene;
     }
 }

@@ -9,6 +9,13 @@ public sealed class DrawFrame(Game game)
     public int ScreenHeight { get; private set; }
     /// <summary>The sun: the first enabled light, or none.</summary>
     public E.DirectionalLight? Light { get; private set; }
+    /// <summary>The screen effect drawn over the window's views this frame, if any.</summary>
+    public E.ScreenEffectProfile? ScreenEffect { get; private set; }
+    /// <summary>The lens correction of the stereo view, while the window shows one (set by the stereo pass).</summary>
+    public StereoLens? Stereo { get; set; }
+    /// <summary>The window's views go through the present shader (a screen effect or a stereo view's lens correction).</summary>
+    public bool NeedsPresentShader => ScreenEffect is not null || Stereo is not null;
+
     /// <summary>The views in drawing order: cameras with a target texture, then the window's cameras, each in depth order.</summary>
     public List<DrawView> Views { get; } = new();
     private readonly List<DrawView> _pool = new();
@@ -30,6 +37,8 @@ public sealed class DrawFrame(Game game)
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
         Light = null;
+        ScreenEffect = World.ScreenEffect;
+        Stereo = null;
         foreach (var l in World.Lights) if (l.IsActiveAndEnabled) { Light = l; break; }
         Views.Clear();
         _used = 0;

@@ -42,22 +42,26 @@ public sealed class DrawPasses
         _scene.EndFrame();
     }
 
-    /// <summary>The scene alone: shadow map, then each view's surfaces.</summary>
+    /// <summary>The scene alone: shadow map, the stereo split while XR runs, then each view's surfaces and weather.</summary>
     public static DrawPasses SceneOnly(SceneDrawer scene)
     {
         var passes = new DrawPasses(scene);
         passes.Frame.Add(new ShadowMapPass(scene));
+        passes.Frame.Add(new StereoPass());
         passes.Frame.Add(new ViewsPass(scene, passes.InView));
         passes.InView.Add(new SceneSurfacesPass(scene));
+        passes.InView.Add(new WeatherParticlesPass(scene));
         return passes;
     }
 
-    /// <summary>The window's passes: shadow map, the views (scene, then world-space UI), screen UI, developer GUI.</summary>
+    /// <summary>The window's passes: shadow map, stereo split, the views (scene, weather, world-space UI, gaze dot), screen UI, brightness veil, developer GUI.</summary>
     public static DrawPasses Standard(SceneDrawer scene, Ui.UiDrawer uiDrawer, GuiDrawer gui, UI.UiSystem ui)
     {
         var passes = SceneOnly(scene);
         passes.InView.Add(new WorldUiPass(uiDrawer, ui));
+        passes.InView.Add(new GazeReticlePass());
         passes.Frame.Add(new ScreenUiPass(uiDrawer, ui));
+        passes.Frame.Add(new BrightnessPass());
         passes.Frame.Add(new DeveloperGuiPass(gui));
         return passes;
     }

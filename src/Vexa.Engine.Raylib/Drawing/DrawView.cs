@@ -17,6 +17,10 @@ public sealed class DrawView
     public (int X, int Y, int Width, int Height) Viewport { get; set; }
     /// <summary>Drawn into the camera's target texture rather than the window.</summary>
     public bool ToTexture => Camera.TargetTexture is not null;
+    /// <summary>A projection (Raylib's form) in place of the camera's, such as an eye's off-centre one.</summary>
+    public Matrix4x4? Projection { get; set; }
+    /// <summary>The engine-space view-projection the surfaces are culled with, when the pose is not the camera's.</summary>
+    public Matrix4x4? Culling { get; set; }
 
     /// <summary>The view of the whole camera.</summary>
     public DrawView Of(E.Camera camera)
@@ -26,6 +30,8 @@ public sealed class DrawView
         Forward = camera.Transform.Forward;
         Up = camera.Transform.Up;
         Viewport = camera.PixelRect;
+        Projection = null;
+        Culling = null;
         return this;
     }
 }

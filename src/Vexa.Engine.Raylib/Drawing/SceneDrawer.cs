@@ -26,6 +26,8 @@ public sealed class SceneDrawer : IDisposable
     private int _frame;
     private RenderTexture2D? _scaled; // the 3D view below full resolution
     private readonly TextDrawer _text;
+    private readonly Stars _stars = new();
+    private Matrix4x4[] _particleMatrices = [];
     private readonly Texture2D _white;
     private Matrix4x4 _savedProjection;
     private Matrix4x4 _savedView;
@@ -41,6 +43,8 @@ public sealed class SceneDrawer : IDisposable
     }
 
     public GpuTextures Textures => _textures;
+    /// <summary>Puts the window's views on the screen through the lens correction and the screen effect.</summary>
+    public PresentShader Present { get; } = new();
     public bool ShaderValid => _shader.Valid;
     /// <summary>Surfaces drawn in the last frame (all cameras).</summary>
     public int DrawnRenderers { get; private set; }
@@ -130,7 +134,7 @@ public sealed class SceneDrawer : IDisposable
                 break;
             case E.CameraClear.Sky:
                 RL.ClearBackground(Space.ToRaylib(settings.SkyHorizon));
-                DrawSky(cam, settings, x, y, w, h, fullH, far);
+                DrawSky(view, settings, x, y, w, h, fullH);
                 break;
             case E.CameraClear.DepthOnly:
                 Rlgl.DrawRenderBatchActive();
@@ -148,7 +152,7 @@ public sealed class SceneDrawer : IDisposable
         var eye = Space.ToRaylib(view.Position);
         var forward = Space.ToRaylib(view.Forward);
         var up = Space.ToRaylib(view.Up);
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(cam.DrawnFieldOfView * Rotations.Deg2Rad, (float)w / h, cam.NearClip, far));
+        Rlgl.SetMatrixProjection(view.Projection ?? Raymath.MatrixPerspective(cam.DrawnFieldOfView * Rotations.Deg2Rad, (float)w / h, cam.NearClip, far));
         Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(eye, eye + forward, up));
         Rlgl.EnableDepthTest();
 
@@ -164,7 +168,7 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>The surfaces the view's camera sees: opaque ones (copies of one mesh grouped), then blended ones far to near.</summary>
     public void DrawSurfaces(DrawFrame frame, DrawView view)
     {
-        var frustum = new E.Frustum(view.Camera.ViewProjection);
+        var frustum = new E.Frustum(view.Culling ?? view.Camera.ViewProjection);
         var camPos = view.Position;
         _blended.Clear();
         foreach (var r in frame.World.Renderers)
@@ -195,6 +199,37 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.SetMatrixModelView(_savedView);
         Rlgl.Viewport(0, 0, fullW, fullH);
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>Each particle field in one instanced draw of a small unlit box per particle (streaks stretched upright).</summary>
+    public unsafe void DrawParticles(DrawFrame frame, DrawView view)
+    {
+        foreach (var field in frame.World.Particles)
+        {
+            var positions = field.Positions;
+            if (positions.Length == 0) continue;
+            if (_particleMatrices.Length < positions.Length) _particleMatrices = new Matrix4x4[Math.Max(positions.Length, _particleMatrices.Length * 2)];
+            var scale = Matrix4x4.CreateScale(field.Size);
+            for (var i = 0; i < positions.Length; i++)
+            {
+                var m = scale;
+                m.M41 = positions[i].X; m.M42 = positions[i].Y; m.M43 = positions[i].Z;
+                _particleMatrices[i] = Space.ModelMatrix(m);
+            }
+            var chunk = _meshes.Get(frame.World.Primitive(E.PrimitiveShape.Box), 0)[0];
+            var uv = SurfaceUv.Transform(Vector2.One, Vector2.Zero, false);
+            var color = Space.ToRaylib(field.Color);
+            if (_instanced.Valid)
+            {
+                _instanced.SetMaterial(color, _white, uv, Vector3.Zero, true, false);
+                fixed (Matrix4x4* transforms = _particleMatrices) RL.DrawMeshInstanced(chunk, _instanced.Material, transforms, positions.Length);
+            }
+            else
+            {
+                _shader.SetMaterial(color, _white, uv, Vector3.Zero, true, false);
+                for (var i = 0; i < positions.Length; i++) RL.DrawMesh(chunk, _shader.Material, _particleMatrices[i]);
+            }
+        }
     }
 
     private void Group(E.Mesh mesh, E.Material material, bool receive, Matrix4x4 localToWorld)
@@ -243,15 +278,19 @@ public sealed class SceneDrawer : IDisposable
         return false;
     }
 
-    private void DrawSky(E.Camera cam, E.RenderSettings s, int x, int y, int w, int h, int fullH, float far)
+    /// <summary>The sky gradient above the view's horizon, and the stars over it at night.</summary>
+    private void DrawSky(DrawView view, E.RenderSettings s, int x, int y, int w, int h, int fullH)
     {
-        var flat = cam.Transform.Forward with { Y = 0 };
-        float horizon; // 0..1 from the viewport's bottom
-        if (flat.LengthSquared() < 1e-6f) horizon = cam.Transform.Forward.Y > 0 ? -1f : 2f;
-        else horizon = cam.WorldToViewportPoint(cam.Transform.Position + Vector3.Normalize(flat) * far * 0.5f).Y;
+        var cam = view.Camera;
+        var forward = Vector3.Normalize(view.Forward);
+        var tan = MathF.Tan(cam.DrawnFieldOfView * Rotations.Deg2Rad / 2);
+        // The horizon's height in the viewport (0 bottom, 1 top) for a level view, from the view's pitch.
+        var pitch = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
+        var horizon = MathF.Abs(forward.Y) > 0.9999f ? (forward.Y > 0 ? -1f : 2f) : 0.5f - 0.5f * MathF.Tan(pitch) / tan;
         var top = fullH - (y + h);
         var horizonY = (int)(fullH - (y + horizon * h));
         if (horizonY > top) RL.DrawRectangleGradientV(x, top, w, horizonY - top, Space.ToRaylib(s.SkyTop), Space.ToRaylib(s.SkyHorizon));
+        if (s.Stars > 0.01f) _stars.Draw(view, s.Stars, x, top, w, h, tan);
     }
 
     private void DrawRenderer(E.Renderer r, bool blendedPass)
@@ -295,6 +334,7 @@ public sealed class SceneDrawer : IDisposable
         _textures.Dispose();
         _shader.Dispose();
         _instanced.Dispose();
+        Present.Dispose();
         _shadows?.Dispose();
         if (_scaled is { } t) RL.UnloadRenderTexture(t);
     }

@@ -12,6 +12,8 @@ public sealed class Precipitation
 {
     /// <summary>Half the box's width and depth, and its extent below and above the camera, in metres.</summary>
     public const float HalfWidth = 14f, Below = 4f, Above = 14f;
+    /// <summary>No particle comes nearer the camera than this, horizontally.</summary>
+    public const float ClearRadius = 1.5f;
 
     private readonly SeededRandom _random;
     private readonly float _fallSpeed, _sway;
@@ -43,12 +45,22 @@ public sealed class Precipitation
         {
             var p = live[i] + fall * dt;
             if (_sway > 0) p.X += MathF.Sin(_time * 1.3f + i * 0.7f) * _sway * dt;
-            live[i] = Wrap(p);
+            live[i] = KeepClear(Wrap(p));
         }
     }
 
-    private Vector3 Spawn() => _centre + new Vector3(
-        _random.Range(-HalfWidth, HalfWidth), _random.Range(-Below, Above), _random.Range(-HalfWidth, HalfWidth));
+    private Vector3 Spawn() => KeepClear(_centre + new Vector3(
+        _random.Range(-HalfWidth, HalfWidth), _random.Range(-Below, Above), _random.Range(-HalfWidth, HalfWidth)));
+
+    /// <summary>Keeps particles out of the column right round the camera, where one would fill the view.</summary>
+    private Vector3 KeepClear(Vector3 p)
+    {
+        var d = new Vector2(p.X - _centre.X, p.Z - _centre.Z);
+        var l = d.Length();
+        if (l >= ClearRadius) return p;
+        d = l < 1e-4f ? new Vector2(ClearRadius, 0) : d / l * ClearRadius;
+        return new Vector3(_centre.X + d.X, p.Y, _centre.Z + d.Y);
+    }
 
     private Vector3 Wrap(Vector3 p)
     {

@@ -4,8 +4,8 @@ namespace Vexa.Engine.UI.Charts;
 
 /// <summary>
 /// A line chart with a rolling window: x-axis categories and each series keep their last
-/// <see cref="ChartSeries.MaxCache"/> entries, so appending scrolls the chart. The y range runs from
-/// 0 (or the lowest value, when below 0) to a little above the highest value shown.
+/// <see cref="ChartSeries.MaxCache"/> entries, so appending scrolls the chart. The y range follows the
+/// values shown, a little beyond the lowest and the highest.
 /// </summary>
 public sealed class LineChart : Chart
 {
@@ -50,16 +50,18 @@ public sealed class LineChart : Chart
     protected override void Build(Rect rect, ShapeBuilder shapes)
     {
         if (BackgroundColor.A > 0) shapes.Rectangle(BackgroundColor, rect);
-        float lo = 0, hi = 0;
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
         foreach (var s in Series)
             if (s.Show) foreach (var v in s.Data) { lo = MathF.Min(lo, v); hi = MathF.Max(hi, v); }
-        if (hi - lo < 1e-6f) hi = lo + 1;
-        hi += (hi - lo) * 0.1f;
+        if (lo > hi) (lo, hi) = (0, 1);
+        if (hi - lo < 1e-6f) { lo -= 1; hi += 1; }
+        var margin = (hi - lo) * 0.15f;
+        (lo, hi) = (lo - margin, hi + margin);
         foreach (var s in Series)
         {
             if (!s.Show || s.MaxCache == 0 || s.Data.Count == 0) continue;
             var points = Points(s, rect, lo, hi);
-            if (s.AreaFilled) shapes.AreaBelow(s.AreaColor, points, rect.YMin + (0 - lo) / (hi - lo) * rect.Height);
+            if (s.AreaFilled) shapes.AreaBelow(s.AreaColor, points, rect.YMin);
             shapes.Polyline(s.LineColor, points, LineWidth);
             if (s.Symbols)
                 foreach (var i in Enumerable.Range(0, s.Data.Count)) shapes.Disc(s.LineColor, Place(s, i, rect, lo, hi), LineWidth * 1.5f, 12);
