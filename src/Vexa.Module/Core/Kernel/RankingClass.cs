@@ -12,8 +12,17 @@ public sealed class RankingClass(SceneObject? player, float distance)
     /// </summary>
     public static void Sort(List<RankingClass> ranking)
     {
-        var ordered = ranking.OrderByDescending(r => r.distance).ToArray();
-        ranking.Clear();
-        ranking.AddRange(ordered);
+        // An insertion sort: stable, in place and without allocation for the few racers of a race.
+        for (var i = 1; i < ranking.Count; i++)
+        {
+            var entry = ranking[i];
+            var j = i - 1;
+            while (j >= 0 && ranking[j].distance < entry.distance)
+            {
+                ranking[j + 1] = ranking[j];
+                j--;
+            }
+            ranking[j + 1] = entry;
+        }
     }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Vexa.Engine.Rendering;
+using Vexa.Engine.UI;
+using Vexa.Module.Core.Session;
+
+namespace Vexa.Module.Ride;
+
+// The racer's camera and, in VR, the display canvases and the gaze pointer carried with the racer.
+public sealed partial class movePlayer
+{
+    /// <summary>The scene's gaze-pointer object, which the VR controls share.</summary>
+    public const string GazePointerName = "GazePointer";
+    public const string MainCameraTag = "MainCamera";
+
+    public void showPlayerCamera()
+    {
+        if (!playerObj.IsAlive()) return;
+        var racer = playerObj!.Transform;
+        playerCamera = racer.Find("Camera")?.SceneObject;
+        if (playerCamera is null) return;
+        playerCamera.Tag = MainCameraTag;
+        playerCamera.SetActive(true);
+        if (Globe.isVRModel) CarryDisplayInVr(racer, playerCamera.Transform);
+    }
+
+    private void CarryDisplayInVr(Transform racer, Transform camera)
+    {
+        if (racer.Find("playerCamera") is { } head) camera.SetParent(head, worldPositionStays: false);
+        if (Game.Find(GazePointerName) is { } pointer)
+        {
+            pointer.Transform.SetParent(camera, worldPositionStays: false);
+            pointer.Transform.LocalPosition = Vector3.Zero;
+            pointer.Transform.LocalRotation = Quaternion.Identity;
+        }
+        var place = SplineRaceRules.VrCanvasPlace(Globe.loadSceneName);
+        Carry("Canvas", 1);
+        Carry("Timeline_1", 3);
+        Carry("Timeline_2", 2);
+
+        void Carry(string name, int order)
+        {
+            if (Game.Find(name) is not { } canvas) return;
+            canvas.Transform.SetParent(racer, worldPositionStays: true);
+            if (canvas.GetComponent<Canvas>() is { } c) c.SortingOrder = order;
+            if (place is { } p)
+            {
+                canvas.Transform.LocalPosition = p;
+                canvas.Transform.LocalRotation = Quaternion.Identity;
+            }
+        }
+    }
+}
