@@ -49,7 +49,11 @@ public sealed partial class Init
 
     private bool Busy(int n) => n switch
     {
-        1 => isAccelerating_1, 2 => isAccelerating_2, 3 => isAccelerating_3, 4 => isAccelerating_4, _ => isAccelerating_5,
+        1 => isAccelerating_1,
+        2 => isAccelerating_2,
+        3 => isAccelerating_3,
+        4 => isAccelerating_4,
+        _ => isAccelerating_5,
     };
 
     private void SetBusy(int n, bool busy)

@@ -9,6 +9,7 @@ using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Music;
 using Vexa.Module.Core.Session;
 using Vexa.Module.RideDisplay;
+using Vexa.Module.Ride.Worlds;
 
 namespace Vexa.Module.Ride;
 

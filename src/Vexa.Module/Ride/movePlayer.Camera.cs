@@ -2,14 +2,13 @@ using System.Numerics;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Session;
+using Vexa.Module.Ride.Worlds;
 
 namespace Vexa.Module.Ride;
 
 // The racer's camera and, in VR, the display canvases and the gaze pointer carried with the racer.
 public sealed partial class movePlayer
 {
-    /// <summary>The scene's gaze-pointer object, which the VR controls share.</summary>
-    public const string GazePointerName = "GazePointer";
     public const string MainCameraTag = "MainCamera";
 
     public void showPlayerCamera()
@@ -26,13 +25,13 @@ public sealed partial class movePlayer
     private void CarryDisplayInVr(Transform racer, Transform camera)
     {
         if (racer.Find("playerCamera") is { } head) camera.SetParent(head, worldPositionStays: false);
-        if (Game.Find(GazePointerName) is { } pointer)
+        if (Game.Find(RideWorld.GazePointerName) is { } pointer)
         {
             pointer.Transform.SetParent(camera, worldPositionStays: false);
             pointer.Transform.LocalPosition = Vector3.Zero;
             pointer.Transform.LocalRotation = Quaternion.Identity;
         }
-        var place = SplineRaceRules.VrCanvasPlace(Globe.loadSceneName);
+        var place = RideSceneTable.Find(Globe.loadSceneName)?.VrCanvasPosition;
         Carry("Canvas", 1);
         Carry("Timeline_1", 3);
         Carry("Timeline_2", 2);

@@ -68,6 +68,7 @@ public sealed partial class movePlayer
             StartRoutine(ArandomNpcSpeed(rankingList), nameof(ArandomNpcSpeed));
         }
         display?.changeRank(rankingList);
+        LogUserPlace();
         if (finished)
         {
             display!.EndTime = display.obtainDateNow();
@@ -78,6 +79,17 @@ public sealed partial class movePlayer
             isCompleteGame = true;
         }
         changeRankTimeTag = 0;
+    }
+
+    private int _loggedPlace = -1;
+
+    private void LogUserPlace()
+    {
+        var place = 0;
+        while (place < rankingList.Count && rankingList[place].player != playerObj) place++;
+        if (place == _loggedPlace) return;
+        _loggedPlace = place;
+        Game.Log.Info("ranking: the user is in place " + (place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void Set(RankingClass entry, SceneObject? racer, float distance)

@@ -29,6 +29,11 @@ public sealed class playCtrl : Component, ITriggerHandler
     protected override void Start()
     {
         var controller = movePlayer.Instance;
+        if (GetComponent<MinimapRacerMarker>() is { } marker)
+        {
+            marker.Enabled = true;
+            marker.MarkerType = isPlayer ? 1 : 2;
+        }
         if (!isPlayer)
         {
             controller?.NPC.Add(SceneObject);
@@ -71,6 +76,7 @@ public sealed class playCtrl : Component, ITriggerHandler
             return;
         }
         if (rounds != display.shouldRounds) return;
+        GetComponent<MinimapRacerMarker>()?.Enabled = false;
         Coast(SceneObject);
     }
 

@@ -7,12 +7,13 @@ namespace Vexa.Module.RideDisplay;
 /// <summary>Builds the display into a ride scene: a screen canvas with the live data, the clock and lap, the rank rows and the record panel.</summary>
 public static class MainCanvasLayout
 {
-    public const string ObjectName = "Canvas";
+    public const string ObjectName = "MainCanvas";
 
-    public static MainCanvas Build(SceneBuildContext ctx)
+    /// <param name="root">the scene's own display canvas (the VR scenes' world-space one), or null for a screen canvas of its own.</param>
+    public static MainCanvas Build(SceneBuildContext ctx, SceneObject? root = null)
     {
         var s = UiStyle.For(ctx);
-        var root = s.Canvas(ObjectName, 10);
+        root ??= s.Canvas(ObjectName, 10);
         var d = root.AddComponent<MainCanvas>();
         var t = root.Transform;
 

@@ -21,7 +21,8 @@ public static class RideWorldScenes
         var world = builder.World;
         world.Templates = RacerTemplates.Build(ctx, row);
         if (row.Family == RideFamily.Bike) (world.WoManMate, world.WoManCapMate) = RacerTemplates.WomanMaterials();
-        ReceiverObject.Build(ctx);
+        if (SplineRaceRules.IsSplineRace(row)) SplineRaceSetUp.Furnish(ctx, world);
+        else ReceiverObject.Build(ctx);
         yield return 1f;
     }
 }
