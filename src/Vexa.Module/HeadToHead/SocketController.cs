@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Vexa.Module.Core.Host;
 using Vexa.Module.Core.Kernel;
@@ -18,6 +19,8 @@ public sealed class SocketController : Component
     public const string ObjectName = "SocketController";
     public const string RoomPath = "/elm/gamePk";
     public const string KickedTip = "被房主踢出房间";
+    /// <summary>The race scene the owner's start loads.</summary>
+    public const string RaceScene = "NetPkScene1";
     private const string Connection = "head-to-head";
 
     private static SocketController? instance;
@@ -115,6 +118,52 @@ public sealed class SocketController : Component
     {
         var bridge = Globa.Instance;
         return Send("join", ("room", room), ("name", bridge.obtainUserNickName()), ("accountId", bridge.obtainAccountId()), ("avator", bridge.obtainUserAvatar()));
+    }
+
+    /// <summary>The lobby's start requests: "joinLobby", then "roomInfo" (the counts answer).</summary>
+    public bool JoinLobby() => Send("joinLobby", ("accountId", Globa.Instance.obtainAccountId()));
+
+    public bool ObtainRoomInfo() => Send("roomInfo", ("accountId", Globa.Instance.obtainAccountId()));
+
+    /// <summary>After every room pick, full or not.</summary>
+    public bool ObtainRoomUserCount(string room) => Send("obtainRoomUserCount", ("room", room));
+
+    /// <summary>The owner kicks the member with the id.</summary>
+    public bool ShotOffRoom(string socketId) => Send("shotOffRoom", ("socketId", socketId));
+
+    /// <summary>Leaves the room (the waiting room's or the race room's exit).</summary>
+    public bool LeaveRoom(string room) => Send("leave", ("room", room));
+
+    /// <summary>The owner starts the race: the others load the race scene.</summary>
+    public bool GoToScene(string room, string sceneName = RaceScene) => Send("goToScene", ("sceneName", sceneName), ("room", room));
+
+    /// <summary>The race room asks for its racers ("roomUsersInfo" answers).</summary>
+    public bool ObtainRoomUsers() => Send("roomUsersInfo", ("accountId", Globa.Instance.obtainAccountId()), ("room", NetConfig.roomName));
+
+    /// <summary>The readiness request, repeated until every racer is ready.</summary>
+    public bool ObtainOtherStates() =>
+        Send("obtainOhterBeginStates", ("accountId", Globa.Instance.obtainAccountId()), ("room", NetConfig.roomName), ("ready", "YES"));
+
+    /// <summary>The own racer's pose, speed and cadence; never sent while the speed text is "0" (then false).</summary>
+    public bool SendPlayerTransform(Vector3 position, Vector3 euler, string speed, string socketId, string cadence) =>
+        speed != "0" && Send("sendPlayerTransform", ("positionx", JsonText.Inv(position.X)), ("positiony", JsonText.Inv(position.Y)),
+            ("positionz", JsonText.Inv(position.Z)), ("rotationx", JsonText.Inv(euler.X)), ("rotationy", JsonText.Inv(euler.Y)),
+            ("rotationz", JsonText.Inv(euler.Z)), ("accountId", Globa.Instance.obtainAccountId()), ("speed", speed), ("room", NetConfig.roomName),
+            ("socketId", socketId), ("cadence", cadence));
+
+    /// <summary>The user completed the race.</summary>
+    public bool ArriveUser(string spendTime, string socketId, string avator)
+    {
+        var bridge = Globa.Instance;
+        return Send("arriveUser", ("accountId", bridge.obtainAccountId()), ("room", NetConfig.roomName), ("spendTime", spendTime),
+            ("socketId", socketId), ("avator", avator), ("nickName", bridge.obtainUserNickName()));
+    }
+
+    /// <summary>A chat line; the room sends it back to everyone, the sender included.</summary>
+    public bool SendChat(string message)
+    {
+        var bridge = Globa.Instance;
+        return Send("Chat", ("message", message), ("nickName", bridge.obtainUserNickName()), ("accountId", bridge.obtainAccountId()), ("room", NetConfig.roomName));
     }
 
     /// <summary>Sends an event with a flat payload of strings in the order given; false when it was not sent (and will not be).</summary>

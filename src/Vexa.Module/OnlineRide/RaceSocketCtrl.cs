@@ -148,6 +148,26 @@ public sealed class RaceSocketCtrl : Component, IRoomConnection
     /// <summary>Asks the server for this connection's id ("raceInfo" answers).</summary>
     public bool ObtainRaceInfo() => Send("obtainRaceInfo", ("accountId", Globa.Instance.obtainAccountId()));
 
+    /// <summary>The user's rider is on the course ("otherInRoomModel_0", once).</summary>
+    public bool SendAnnounce(RacerRecord record) => socketIO.Emit("otherInRoomModel_0", record.Announce());
+
+    /// <summary>The user's position record ("sendPlayerTransform", every 1.2 s).</summary>
+    public bool SendPosition(RacerRecord record) => socketIO.Emit("sendPlayerTransform", record.Position());
+
+    /// <summary>A chat line to the room; false when it could not be sent (the line is then lost for the others).</summary>
+    public bool SendChat(string message)
+    {
+        var bridge = Globa.Instance;
+        return Send("raceChat", ("socketId", RaceConfig.socketId), ("nickName", bridge.obtainUserNickName()), ("accountId", bridge.obtainAccountId()),
+            ("manorwoman", JsonText.Inv(RaceConfig.sex)), ("room", RaceConfig.roomName), ("message", message));
+    }
+
+    /// <summary>The lobby's sign-up ("enteredTheCompetition"; "enroll" answers).</summary>
+    public bool EnterCompetition() => Send("enteredTheCompetition", ("accountId", Globa.Instance.obtainAccountId()));
+
+    /// <summary>An administrator's report of another rider's account ("SuperReportAccount").</summary>
+    public bool ReportAccount(string accountId) => Send("SuperReportAccount", ("accountId", accountId));
+
     /// <summary>Sends an event with a flat payload of strings in the order given; false when it was not sent (and will not be).</summary>
     public bool Send(string eventName, params (string Key, string? Value)[] fields) => socketIO.Emit(eventName, RoomPayload.Write(fields));
 

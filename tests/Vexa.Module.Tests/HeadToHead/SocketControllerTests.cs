@@ -108,6 +108,40 @@ public sealed class SocketControllerTests(HeadToHeadServer fixture) : IClassFixt
         c.Ctrl.socketIO.Close();
     }
 
+    [RoomServerFact]
+    public void EverySenderWritesItsFieldsInTheTablesOrderAndAStillBikeSendsNoTransform()
+    {
+        var c = Connected();
+        WaitForId(c);
+        NetConfig.roomName = "room4";
+        var ctrl = c.Ctrl;
+        Assert.True(ctrl.JoinLobby() && ctrl.ObtainRoomInfo() && ctrl.ObtainRoomUserCount("room4") && ctrl.ShotOffRoom("x") && ctrl.GoToScene("room4")
+            && ctrl.ObtainRoomUsers() && ctrl.ObtainOtherStates() && ctrl.ArriveUser("00:02:03", "me", "a.png") && ctrl.SendChat("hi") && ctrl.LeaveRoom("room4"));
+        Assert.False(ctrl.SendPlayerTransform(new(1, 2, 3), new(0, 90, 0), "0", "me", "60"));
+        Assert.True(ctrl.SendPlayerTransform(new(1.5f, 0, -2), new(0, 90, 0), "-1", "me", "60"));
+        var expected = new Dictionary<string, string>
+        {
+            ["joinLobby"] = "accountId",
+            ["roomInfo"] = "accountId",
+            ["obtainRoomUserCount"] = "room",
+            ["shotOffRoom"] = "socketId",
+            ["goToScene"] = "sceneName,room",
+            ["roomUsersInfo"] = "accountId,room",
+            ["obtainOhterBeginStates"] = "accountId,room,ready",
+            ["arriveUser"] = "accountId,room,spendTime,socketId,avator,nickName",
+            ["Chat"] = "message,nickName,accountId,room",
+            ["leave"] = "room",
+            ["sendPlayerTransform"] = "positionx,positiony,positionz,rotationx,rotationy,rotationz,accountId,speed,room,socketId,cadence",
+        };
+        c.T.StepUntil(() => Server.Events(NetConfig.socketId).Any(e => e.Name == "sendPlayerTransform"), what: "the last send");
+        var events = Server.Events(NetConfig.socketId).Where(e => expected.ContainsKey(e.Name)).ToList();
+        Assert.Equal(expected.Keys, events.Select(e => e.Name));
+        Assert.All(events, e => Assert.Equal(expected[e.Name], string.Join(',', e.Arguments[0]!.AsObject().Select(p => p.Key))));
+        var transform = events[^1].Arguments[0]!;
+        Assert.Equal(["1.5", "0", "-2", "90", "-1", "room4"], new[] { "positionx", "positiony", "positionz", "rotationy", "speed", "room" }.Select(k => transform[k]!.GetValue<string>()));
+        c.Ctrl.socketIO.Close();
+    }
+
     public static TheoryData<string> Malformed => new()
     {
         """2["roomInfo",{"roomInfo":{"room1":1}}]""",

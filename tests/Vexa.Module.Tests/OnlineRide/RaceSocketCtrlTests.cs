@@ -171,6 +171,27 @@ public sealed class RaceSocketCtrlTests(RaceRoomServer fixture) : IClassFixture<
     }
 
     [RoomServerFact]
+    public void TheSendersWriteTheTablesFieldsAndTheSignUpIsAnswered()
+    {
+        var (t, ctrl, scene) = Connected("Lobby");
+        var id = RaceConfig.socketId!;
+        Assert.True(ctrl.EnterCompetition());
+        Assert.True(ctrl.SendChat("a \"quoted\" line"));
+        Assert.True(ctrl.ReportAccount("acc-9"));
+        Assert.True(ctrl.SendAnnounce(new RacerRecord { socketId = id, room = "BoatRace", gameModel = "1" }));
+        t.StepUntil(() => scene.Calls.Contains("enroll " + RaceSocketCtrl.EnrolledText), what: "the sign-up answer");
+        t.StepUntil(() => Server.Events(id, "otherInRoomModel_0").Count == 1, what: "the announce");
+        string Keys(string name) => string.Join(',', Server.Events(id, name).Single().Arguments[0]!.AsObject().Select(p => p.Key));
+        Assert.Equal("accountId", Keys("enteredTheCompetition"));
+        Assert.Equal("socketId,nickName,accountId,manorwoman,room,message", Keys("raceChat"));
+        Assert.Equal("accountId", Keys("SuperReportAccount"));
+        Assert.EndsWith(",UserInfo,boatTab", Keys("otherInRoomModel_0"));
+        Assert.Equal("a \"quoted\" line", Server.Events(id, "raceChat").Single().Arguments[0]!["message"]!.GetValue<string>());
+        ctrl.socketIO.Close();
+        Assert.False(ctrl.SendChat("lost"));
+    }
+
+    [RoomServerFact]
     public void ABurstOfMalformedEventsEscapesNoHandlerAndTheConnectionGoesOn()
     {
         var (t, ctrl, scene) = Connected("Lobby");
