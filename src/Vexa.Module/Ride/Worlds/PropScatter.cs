@@ -257,6 +257,31 @@ public sealed class PropScatter
         return b.VertexCount > 0 ? b.ToMesh("Mountains") : null;
     }
 
+    /// <summary>Flat low-poly clouds high over the world; more of them, and greyer, in cloudy weather.</summary>
+    public Mesh Clouds(int weather)
+    {
+        var b = new MeshBuilder();
+        var lo = _field.InnerMin; var hi = _field.InnerMax;
+        var centre = (lo + hi) / 2;
+        var cloudy = weather is 1 or 2 or 3 or >= 6;
+        var count = cloudy ? 34 : 18;
+        var tint = cloudy ? Color.FromBytes(226, 230, 236) : Color.FromBytes(250, 250, 252);
+        for (var i = 0; i < count; i++)
+        {
+            var a = _rnd.Range(0f, MathF.Tau);
+            var r = _rnd.Range(150f, 1100f);
+            var at = new Vector3(centre.X + MathF.Cos(a) * r, _rnd.Range(260f, 380f), centre.Y + MathF.Sin(a) * r);
+            var size = _rnd.Range(40f, 90f);
+            for (var k = 0; k < 4; k++)
+            {
+                var offset = new Vector3(_rnd.Range(-1f, 1f) * size, _rnd.Range(0f, 0.25f) * size, _rnd.Range(-0.5f, 0.5f) * size);
+                PaintedShapes.Blob(b, at + offset, new Vector3(size * _rnd.Range(0.6f, 1f), size * 0.28f, size * _rnd.Range(0.45f, 0.7f)), tint, _rnd, 0.15f,
+                    PaintedShapes.Darker(tint, 0.9f));
+            }
+        }
+        return b.ToMesh("Clouds");
+    }
+
     private bool NearStart(float s, float within) => _route.Closed
         ? MathF.Min(_route.Wrap(s), _route.Length - _route.Wrap(s)) < within
         : s < within;

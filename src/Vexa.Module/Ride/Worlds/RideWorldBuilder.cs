@@ -136,8 +136,10 @@ public sealed class RideWorldBuilder
     {
         var terrain = _ctx.Create("Terrain", _root.Transform);
         var i = 0;
-        foreach (var (mesh, inner) in _field.Chunks(32))
+        foreach (var (mesh, inner, submerged) in _field.Chunks(32))
         {
+            // The water hides ground wholly below it.
+            if (submerged && _look.Water != WaterKind.None) continue;
             var chunk = _ctx.Create($"Terrain {i++}", terrain.Transform);
             var r = chunk.AddComponent<MeshRenderer>();
             r.Mesh = mesh;
@@ -234,6 +236,11 @@ public sealed class RideWorldBuilder
             r.CastShadows = layer != "Glow";
             if (layer != "Large") culling?.Add(r);
         }
+        var clouds = _ctx.Create("Clouds", _root.Transform).AddComponent<MeshRenderer>();
+        clouds.Mesh = scatter.Clouds(_row.Weather);
+        clouds.Material = new Material(Color.White) { Name = "Cloud", Unlit = true };
+        clouds.CastShadows = false;
+        clouds.ReceiveShadows = false;
         if (_look.Mountains && _detail.Mountains && scatter.Mountains(_look.Snow is not null) is { } mountains)
         {
             var r = _ctx.Create("Mountains", _root.Transform).AddComponent<MeshRenderer>();

@@ -67,7 +67,7 @@ public sealed class TerrainField
     public bool Contains(float x, float z) => x >= _xs[0] && x <= _xs[^1] && z >= _zs[0] && z <= _zs[^1];
 
     /// <summary>The chunk meshes: blocks of up to <paramref name="cellsPerChunk"/> by that many cells.</summary>
-    public IEnumerable<(Mesh Mesh, bool Inner)> Chunks(int cellsPerChunk)
+    public IEnumerable<(Mesh Mesh, bool Inner, bool Submerged)> Chunks(int cellsPerChunk)
     {
         for (var z0 = 0; z0 < Nz - 1; z0 += cellsPerChunk)
             for (var x0 = 0; x0 < Nx - 1; x0 += cellsPerChunk)
@@ -75,7 +75,8 @@ public sealed class TerrainField
                 var x1 = Math.Min(x0 + cellsPerChunk, Nx - 1);
                 var z1 = Math.Min(z0 + cellsPerChunk, Nz - 1);
                 var inner = _xs[x1] > InnerMin.X && _xs[x0] < InnerMax.X && _zs[z1] > InnerMin.Y && _zs[z0] < InnerMax.Y;
-                yield return (ChunkMesh(x0, z0, x1, z1), inner);
+                var mesh = ChunkMesh(x0, z0, x1, z1);
+                yield return (mesh, inner, mesh.Bounds.Max.Y < -0.4f);
             }
     }
 
@@ -185,12 +186,27 @@ public sealed class TerrainField
                 var c = Color.Lerp(look.Grass, look.Grass2, GroundShape.Smooth(0.35f, 0.75f, mix));
                 c = Shade(c, 0.9f + 0.2f * ground.Detail(p, 9f));
                 c = Color.Lerp(c, look.Rock, GroundShape.Smooth(0.45f, 0.85f, slope));
+                if (look.Fields.Length > 0) c = Field(look, ground, p, c, h, slope, _d[k]);
                 if (look.Snow is { } snow) c = Color.Lerp(c, snow, GroundShape.Smooth(snowLine, snowLine + 25f, h + mix * 20f) * GroundShape.Smooth(1.1f, 0.6f, slope));
                 c = Color.Lerp(c, look.Sand, GroundShape.Smooth(1.6f, 0.4f, h));
                 if (h < -0.6f) c = Shade(look.Sand, 0.75f);
                 if (look.Surface != RouteSurface.WaterLane) c = Color.Lerp(look.Rock, c, GroundShape.Smooth(_flat - 1.5f, _flat + 1f, _d[k]));
                 _c[k] = c;
             }
+    }
+
+    /// <summary>Open, level ground away from the route is cut into crop fields: a colour per field, furrows across it.</summary>
+    private Color Field(ThemeLook look, GroundShape ground, Vector2 p, Color c, float h, float slope, float d)
+    {
+        if (d < _flat + 10f || slope > 0.25f || h < 1.5f || ground.Detail(p, 180f) < 0.42f) return c;
+        var (sin, cos) = MathF.SinCos(0.5f + look.Hills * 0.1f);
+        var u = p.X * cos + p.Y * sin; var v = -p.X * sin + p.Y * cos;
+        int fu = (int)MathF.Floor(u / 72f), fv = (int)MathF.Floor(v / 46f);
+        var hash = (uint)(fu * 73856093 ^ fv * 19349663);
+        if (hash % 5 == 0) return c; // a meadow among the fields
+        var crop = look.Fields[hash % (uint)look.Fields.Length];
+        var furrow = (int)MathF.Floor(v / 2.2f) % 2 == 0 ? 0.93f : 1.03f;
+        return Shade(crop, furrow);
     }
 
     private static Color Shade(Color c, float f) => new(c.R * f, c.G * f, c.B * f, c.A);

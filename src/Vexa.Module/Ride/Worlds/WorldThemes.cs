@@ -36,7 +36,11 @@ public sealed record ThemeLook(
     EdgeKind Edges,
     /// <summary>Spectators gathered along the start straight and at the roadside.</summary>
     float Spectators,
-    bool Mountains);
+    bool Mountains)
+{
+    /// <summary>Crop colours of the fields laid over open ground, or none.</summary>
+    public Color[] Fields { get; init; } = [];
+}
 
 public enum WaterKind { None, Carved, Sea, Pond }
 
@@ -53,7 +57,7 @@ public static class WorldThemes
             C(70, 128, 204), C(196, 220, 240), WaterKind.Pond, C(58, 120, 160),
             [(PropKind.Broadleaf, 4), (PropKind.Poplar, 3), (PropKind.Bush, 2), (PropKind.Barn, 0.5f), (PropKind.House, 0.6f),
              (PropKind.Windmill, 0.25f), (PropKind.Haystack, 1.5f), (PropKind.Rock, 0.5f)],
-            EdgeKind.Fence, 0.4f, true),
+            EdgeKind.Fence, 0.4f, true) { Fields = [C(222, 186, 84), C(130, 176, 70), C(150, 108, 72), C(196, 204, 96), C(98, 150, 66)] },
         new(WorldTheme.Alpine, RouteSurface.Road, 22, 220,
             C(86, 138, 78), C(120, 150, 84), C(118, 114, 110), C(180, 170, 140), C(244, 246, 250),
             C(66, 68, 74), C(76, 78, 84), C(236, 236, 236), C(206, 40, 40), C(240, 240, 240),
@@ -89,7 +93,7 @@ public static class WorldThemes
             C(168, 124, 86), C(156, 114, 78), C(150, 130, 70), C(150, 130, 70), C(236, 220, 180),
             C(80, 130, 200), C(230, 214, 196), WaterKind.Pond, C(70, 110, 140),
             [(PropKind.AutumnTree, 7), (PropKind.Poplar, 1.5f), (PropKind.Bush, 2), (PropKind.Haystack, 0.8f), (PropKind.Barn, 0.3f), (PropKind.Rock, 0.6f)],
-            EdgeKind.Hedge, 0.4f, true),
+            EdgeKind.Hedge, 0.4f, true) { Fields = [C(150, 104, 70), C(112, 150, 64), C(224, 184, 86), C(176, 128, 72)] },
         new(WorldTheme.Lake, RouteSurface.WaterLane, 14, 180,
             C(84, 140, 74), C(112, 150, 80), C(120, 116, 108), C(196, 184, 146), C(244, 246, 250),
             C(50, 112, 150), C(58, 124, 162), C(240, 70, 50), C(250, 250, 250), C(250, 210, 60),
