@@ -152,7 +152,22 @@ public class HostBridgeTests
         t.Run(4);
         Assert.Equal(0, asker.Begun);
         Assert.False(lambdaRan);
-        Assert.Equal(6, host.CountOf("startSport")); // both handshakes went on across the change
+        Assert.Equal(2, host.CountOf("startSport")); // neither asks again once its asker has ended
+    }
+
+    [Fact]
+    public void HandshakeAskedByAnObjectKeptAcrossScenesStillReachesItAfterASceneChange()
+    {
+        var host = new FakeHost().AnswerInTurn("startSport", "0", "0").Answer("startSport", "1");
+        Asker asker = null!;
+        var t = new ModuleTestGame(host).WithScene("A", ctx => asker = ctx.Create("Controller").AddComponent<Asker>());
+        t.Game.KeepAcrossScenes(asker.SceneObject);
+        asker.Ask();
+        t.Run(0.5f);
+        t.WithScene("B");
+        t.Run(3);
+        Assert.Equal(1, asker.Begun);
+        Assert.Equal(3, host.CountOf("startSport"));
     }
 
     // ---- steps ----
