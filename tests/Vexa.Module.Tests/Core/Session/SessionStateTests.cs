@@ -34,6 +34,25 @@ public class SessionStateTests
 
     }
 
+    [SingletonHost(HostReceivers.TvLinkObject)]
+    private sealed class TvRelay : Singleton<TvRelay>
+    {
+        public List<string> Got = new();
+        [HostMessage] private void SendDataToVexa(string text) => Got.Add(text);
+    }
+
+    [Fact]
+    public void ASingletonThatNamesItsHostObjectIsMadeThereAndTheHostReachesItByThatName()
+    {
+        var t = new ModuleTestGame().WithScene("A");
+        var relay = TvRelay.Instance;
+        Assert.Equal("NetMovePlayer", relay.SceneObject.Name);
+        Assert.Null(t.Game.Find("GameManager"));
+        Assert.True(t.Game.Messages.DeliverHostMessage("NetMovePlayer", "SendDataToVexa", "order"));
+        Assert.Equal(["order"], relay.Got);
+        Assert.Same(relay, TvRelay.Instance);
+    }
+
     [Fact]
     public void SingletonNeverLandsOnTheProfilesKeptGameManager()
     {
