@@ -7,6 +7,8 @@ namespace Vexa.Module.Core.Session;
 public static class FallbackProfile
 {
     public const string AvatarUrl = "https://avatar.vexa3d.example/default/icon.png";
+    /// <summary>The profile's sex code and resistance ceiling, which the session profile also holds before any read.</summary>
+    public const int Sex = 0, MaxLevel = 15;
 
     public const string Text =
         "{\"version\":\"1\",\"nickName\":\"官方小助手\",\"imageUrl\":\"" + AvatarUrl + "\",\"sex\":\"0\"," +

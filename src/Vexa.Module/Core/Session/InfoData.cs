@@ -18,8 +18,8 @@ public sealed class InfoData : Singleton<InfoData>
     public int version = 1;
     public string nickName = "";
     public string imageIconUrl = FallbackProfile.AvatarUrl;
-    /// <summary>Sex code; 0 and non-zero choose between the two rider models.</summary>
-    public int sex = 1;
+    /// <summary>Sex code; 0 and non-zero choose between the two rider models. Before a read, the built-in profile's.</summary>
+    public int sex = FallbackProfile.Sex;
     public string province = "";
     public string city = "";
     public string accountID = "";
@@ -36,8 +36,8 @@ public sealed class InfoData : Singleton<InfoData>
     private int _difficulty;
     /// <summary>Kind of equipment, one of <see cref="eDeviceType"/>.</summary>
     public string deviceName = "";
-    /// <summary>Highest resistance level; -1 while the host has not sent it (version 1 re-polls).</summary>
-    public int maxLevel = 100;
+    /// <summary>Highest resistance level; -1 while the host has not sent it (version 1 re-polls). Before a read, the built-in profile's.</summary>
+    public int maxLevel = FallbackProfile.MaxLevel;
     /// <summary>Greater than 0 when the equipment has an adjustable resistance.</summary>
     public int resistance;
     /// <summary>1 when the equipment reports a pull force.</summary>

@@ -29,6 +29,19 @@ public class SessionProfileTests
     }
 
     [Fact]
+    public void BeforeAnyReadTheProfileHoldsTheBuiltInProfilesSexAndResistanceCeiling()
+    {
+        var t = new ModuleTestGame().WithScene("A");
+        var before = Profile(t);
+        var (sex, maxLevel) = (before.sex, before.maxLevel);
+        t.Game.Destroy(before.SceneObject);
+        t.Game.Step(0);
+        var read = InfoData.Instance;
+        read.SetUserInfo(FallbackProfile.Text);
+        Assert.Equal((read.sex, read.maxLevel), (sex, maxLevel));
+    }
+
+    [Fact]
     public void AMissingKeyStopsTheReadingThereAndKeepsTheEarlierFields()
     {
         var t = new ModuleTestGame().WithScene("A");
