@@ -2,7 +2,8 @@ namespace Vexa.Module.Core.DevTools;
 
 /// <summary>
 /// Puts the developer tools into the game when the program runs with its developer option: a kept
-/// object with the debug console, the log recorder and the frame-rate read-out. A normal run has none.
+/// object with the debug console, the log recorder, the frame-rate read-out and the developer panel with the
+/// scene tools' buttons. A normal run has none.
 /// </summary>
 public static class DevToolsInstaller
 {
@@ -16,5 +17,8 @@ public static class DevToolsInstaller
         tools.AddComponent<KQDebug>();
         tools.AddComponent<ErrorDisplay>();
         tools.AddComponent<ShowFpa>();
+        tools.AddComponent<Scene_xiugai>();
+        tools.AddComponent<SceneUICanvas>();
+        tools.AddComponent<DevToolsPanel>();
     }
 }

@@ -183,6 +183,32 @@ public sealed class DevToolsTests : IDisposable
     }
 
     [Fact]
+    public void TheDeveloperPanelReachesTheResolutionButtonsAndTheRespawn()
+    {
+        var dev = new ModuleTestGame();
+        dev.Game.App.DeveloperMode = true;
+        VexaModule.Install(dev.Game);
+        Bike user = null!;
+        dev.WithScene("Course", ctx => { user = ctx.Create("Player").AddComponent<Bike>(); user.isPlayer = true; });
+        void ClickRow(int row)
+        {
+            dev.Game.Input.SetPointer(new System.Numerics.Vector2(60, dev.Game.App.ScreenHeight - (60 + 28 * row + 12)));
+            dev.Game.Input.SetMouseButton(0, true);
+            dev.Game.Step(0.016f);
+            dev.Game.Input.SetMouseButton(0, false);
+            dev.Game.Step(0.016f);
+        }
+        ClickRow(2); // closed: nothing
+        Assert.False(dev.Game.Settings.HasKey(Scene_xiugai.SettingKey));
+        dev.Game.Input.TapKey(DevToolsPanel.ToggleKey);
+        dev.Game.Step(0.016f);
+        ClickRow(2);
+        Assert.Equal(2, dev.Game.Settings.GetInt(Scene_xiugai.SettingKey));
+        ClickRow(6);
+        Assert.Equal(1, user.Respawns);
+    }
+
+    [Fact]
     public void ToolsAppearOnlyWithTheDeveloperOption()
     {
         var plain = new ModuleTestGame(installScenes: true);
