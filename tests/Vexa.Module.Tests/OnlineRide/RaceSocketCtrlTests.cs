@@ -210,6 +210,31 @@ public sealed class RaceSocketCtrlTests(RaceRoomServer fixture) : IClassFixture<
     }
 
     [Fact]
+    public void ListsRunSideBySideAndARiderMadeByOneIsOnlyUpdatedByTheOther()
+    {
+        var factory = new FakeSocketIoFactory();
+        var t = new ModuleTestGame(socketIo: factory);
+        t.WithScene("FreeBoatRace", c => c.Create("Course").AddComponent<RecordingRaceScene>());
+        var scene = t.Game.FindObjectOfType<RecordingRaceScene>()!;
+        t.Game.Settings.SetString(ServiceAddresses.RaceRoomHost, "127.0.0.1:3000");
+        var ctrl = RaceSocketCtrl.Instance;
+        ctrl.ConnectSocket();
+        var client = factory.Last;
+        client.Open("me");
+        client.Receive("raceInfo", """{"socketId":"me","raceInfoText":""}""");
+        client.Receive("obtainPlayerTransform", """{"raceDataList":[{"socketId":"a"},{"socketId":"b"}]}""");
+        client.Receive("obtainPlayerTransform", """{"raceDataList":[{"socketId":"me"},{"socketId":"a"}]}""");
+        t.Game.RunFor(0.5f, 0.05f);
+        Assert.Equal(["create a", "update a", "create b"], scene.Calls);
+        Assert.Equal("wss://127.0.0.1:3000", client.Endpoint!.Url);
+
+        ctrl.destroySocketPlayer("b");
+        Assert.Equal(["destroy riders b", "destroy player b"], scene.Calls.Skip(3));
+        Assert.True(t.Logged("destroySocketPlayer") && t.Logged("Rider b"));
+        Assert.Equal(["a"], scene.PlayerSocketId);
+    }
+
+    [Fact]
     public void WithoutARoomServerNothingIsRequestedAndTheControllerSaysSo()
     {
         var factory = new FakeSocketIoFactory();
