@@ -13,6 +13,10 @@ public interface IBench
     void Setup();
     void Iteration();
     void Cleanup() { }
+    /// <summary>Called once the warm-up is over, before the measured iterations.</summary>
+    void BeginMeasure() { }
+    /// <summary>Figures of its own the benchmark reports after its run (a ratio to a yardstick), or null.</summary>
+    string? Summary => null;
 }
 
 /// <summary>
@@ -59,6 +63,7 @@ public static class Program
         // Warm up for a while too, so the measured code runs as the runtime finally compiles it (tiered compilation).
         var warm = Stopwatch.StartNew();
         for (var i = 0; i < Math.Max(50, iterations / 10) || warm.Elapsed < WarmUp; i++) bench.Iteration();
+        bench.BeginMeasure();
         var times = new double[iterations];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < iterations; i++)
@@ -71,5 +76,6 @@ public static class Program
         bench.Cleanup();
         Array.Sort(times);
         Console.WriteLine($"{bench.Name,-28} mean {times.Average(),9:0.0} us  median {times[iterations / 2],9:0.0} us  p99 {times[(int)(iterations * 0.99)],9:0.0} us  {bytes,10:0} B/{bench.Unit}");
+        if (bench.Summary is { } summary) Console.WriteLine($"{"",-28} {summary}");
     }
 }

@@ -1,51 +1,25 @@
 using System.Numerics;
-using TraceLogLevel = Raylib_cs.TraceLogLevel;
 using Vexa.Engine;
-using Vexa.Engine.Raylib;
-using Vexa.Engine.Raylib.Drawing;
-using Vexa.Engine.Raylib.Text;
 using Vexa.Engine.Rendering;
-using RL = Raylib_cs.Raylib;
 
 namespace Vexa.Bench.Drawing;
 
 /// <summary>
-/// One drawn frame of a route in a real window, from the step to the shown frame, at 1280x720 with
-/// no frame-rate cap: hilly terrain tiles that only receive shadows, a road, a few hundred trees,
-/// houses and fences, riders, a rider camera and a minimap camera. With and without shadows; needs a
-/// display (run under xvfb-run, where the GPU is the software one and times are far above a real GPU's).
+/// A route drawn in a real window (see <see cref="WindowedDrawBench"/>): hilly terrain tiles that only
+/// receive shadows, a road, a few hundred trees and houses, riders, a rider camera and a minimap
+/// camera. With and without shadows.
 /// </summary>
-public abstract class RouteDrawBench : IBench
+public abstract class RouteDrawBench : WindowedDrawBench
 {
-    private Game _game = null!;
-    private SceneDrawer _drawer = null!;
-    private DrawPasses _passes = null!;
-    private DrawFrame _frame = null!;
-    private GlyphAtlas _atlas = null!;
     private Transform _camera = null!;
-    private float _t;
 
-    protected abstract bool Shadows { get; }
-    public abstract string Name { get; }
-    public string? SkipReason => RaylibWindow.MissingDisplay();
-
-    public void Setup()
+    protected override Game CreateGame()
     {
-        _game = new Game();
-        _game.Log.Enabled = false;
-        _game.App.Quality.Shadows = Shadows;
-        _game.App.ScreenWidth = 1280;
-        _game.App.ScreenHeight = 720;
-        _game.Scenes.Register("Route", Build);
-        _game.Scenes.Load("Route");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(1280, 720, "route-draw");
-        RL.SetTargetFPS(0);
-        _atlas = new GlyphAtlas(FontFinder.FindCandidates(), _game.Log);
-        _drawer = new SceneDrawer(new TextDrawer(_atlas));
-        _passes = DrawPasses.SceneOnly(_drawer);
-        _frame = new DrawFrame(_game);
-        _game.Step(1f / 60f);
+        var game = new Game();
+        game.Log.Enabled = false;
+        game.Scenes.Register("Route", Build);
+        game.Scenes.Load("Route");
+        return game;
     }
 
     private void Build(SceneBuildContext ctx)
@@ -130,26 +104,12 @@ public abstract class RouteDrawBench : IBench
         map.Transform.EulerAngles = new Vector3(90, 0, 0);
     }
 
-    public void Iteration()
+    protected override void Animate(float time)
     {
-        _t += 1f / 60f;
-        var a = _t * 0.02f;
+        var a = (time + 1f / 60f) * 0.02f;
         var p = new Vector3(MathF.Cos(a) * 300, 0, MathF.Sin(a) * 300);
         _camera.Position = p + new Vector3(0, 4f + 3f * MathF.Sin(p.X * 0.02f) * MathF.Cos(p.Z * 0.017f), 0);
         _camera.Forward = new Vector3(-MathF.Sin(a), -0.1f, MathF.Cos(a));
-        _game.Step(1f / 60f);
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        _passes.Draw(_frame, 1280, 720);
-        RL.EndDrawing();
-        _drawer.Textures.EndFrame();
-    }
-
-    public void Cleanup()
-    {
-        _drawer.Dispose();
-        _atlas.Dispose();
-        RL.CloseWindow();
     }
 }
 

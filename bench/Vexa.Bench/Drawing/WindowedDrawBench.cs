@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using TraceLogLevel = Raylib_cs.TraceLogLevel;
+using Vexa.Engine;
+using Vexa.Engine.Raylib;
+using Vexa.Engine.Raylib.Drawing;
+using Vexa.Engine.Raylib.Text;
+using Vexa.Engine.Raylib.Ui;
+using Vexa.Engine.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Vexa.Bench.Drawing;
+
+/// <summary>
+/// A scene drawn in a real 1280x720 window with no frame-rate cap, frame by frame in turn by us (the
+/// step, then the window's passes: shadow map, views, world and screen UI) and by a bare Raylib-cs
+/// loop over the same meshes (<see cref="BareRaylibScene"/>), in the same process. One iteration is one
+/// frame of each; the summary gives each side's median and their ratio. Needs a display (under
+/// xvfb-run the GPU is the software one, whose times are far above a real GPU's).
+/// </summary>
+public abstract class WindowedDrawBench : IBench
+{
+    protected const int Width = 1280, Height = 720;
+    private GlyphAtlas _atlas = null!;
+    private SceneDrawer _drawer = null!;
+    private DrawPasses _passes = null!;
+    private DrawFrame _frame = null!;
+    private BareRaylibScene _bare = null!;
+    private readonly List<double> _ours = new(), _bareTimes = new();
+
+    protected Game Game { get; private set; } = null!;
+    protected abstract bool Shadows { get; }
+    /// <summary>Our frame draws the UI too (world and screen canvases, developer GUI); off: the scene's passes only.</summary>
+    protected virtual bool WithUi => true;
+    public abstract string Name { get; }
+    public string? SkipReason => RaylibWindow.MissingDisplay();
+
+    /// <summary>Makes the game and loads its scene (the first frame is stepped after the window opens).</summary>
+    protected abstract Game CreateGame();
+
+    /// <summary>Moves what moves before a frame of ours (the step moves the rest).</summary>
+    protected virtual void Animate(float time) { }
+
+    public void Setup()
+    {
+        Game = CreateGame();
+        Game.App.Quality.Shadows = Shadows;
+        Game.App.ScreenWidth = Width;
+        Game.App.ScreenHeight = Height;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.InitWindow(Width, Height, Name);
+        RL.SetTargetFPS(0);
+        Game.App.IsHeadless = false;
+        _atlas = new GlyphAtlas(FontFinder.FindCandidates(), Game.Log);
+        var text = new TextDrawer(_atlas);
+        _drawer = new SceneDrawer(text) { ShadowsAllowed = Shadows };
+        var ui = Game.Ui();
+        ui.TextMeasurer = new AtlasTextMeasurer(_atlas);
+        _passes = WithUi ? DrawPasses.Standard(_drawer, new UiDrawer(text, _drawer.Textures), new GuiDrawer(text), ui) : DrawPasses.SceneOnly(_drawer);
+        _frame = new DrawFrame(Game);
+        Game.Step(1f / 60f);
+        _bare = new BareRaylibScene(Game);
+    }
+
+    public void Iteration()
+    {
+        var start = Stopwatch.GetTimestamp();
+        Animate((float)Game.Clock.UnscaledTime);
+        Game.Step(1f / 60f);
+        RL.BeginDrawing();
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        _passes.Draw(_frame, Width, Height);
+        RL.EndDrawing();
+        _drawer.Textures.EndFrame();
+        var middle = Stopwatch.GetTimestamp();
+        _bare.DrawFrame(Width, Height);
+        var end = Stopwatch.GetTimestamp();
+        _ours.Add(Stopwatch.GetElapsedTime(start, middle).TotalMilliseconds);
+        _bareTimes.Add(Stopwatch.GetElapsedTime(middle, end).TotalMilliseconds);
+    }
+
+    public void Cleanup()
+    {
+        _bare.Dispose();
+        _drawer.Dispose();
+        _atlas.Dispose();
+        RL.CloseWindow();
+        Game.App.IsHeadless = true;
+    }
+
+    public void BeginMeasure()
+    {
+        _ours.Clear();
+        _bareTimes.Clear();
+    }
+
+    public string? Summary
+    {
+        get
+        {
+            var (ours, bare) = (Median(_ours), Median(_bareTimes));
+            return $"ours {ours:0.00} ms  bare Raylib {bare:0.00} ms  ratio {ours / bare:0.00}x (medians of {_ours.Count} frames each)";
+        }
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
+    }
+}
