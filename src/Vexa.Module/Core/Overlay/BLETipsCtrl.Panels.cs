@@ -21,7 +21,10 @@ public sealed partial class BLETipsCtrl
     public void refreshSlopePanel() => slopePanel?.SetActive(slopeShow && !isVrScene);
     public void refreshSpeedPanel() => speedPanel?.SetActive(speedShow && !isVrScene);
 
-    /// <summary>The partner-edition layout: the resistance row alone, at the screen's middle height.</summary>
+    /// <summary>
+    /// The partner-edition layout: the resistance row alone, at the screen's middle height. The panel closes around
+    /// the row (the power row is hidden) and moves with it, so the row and its steppers stay inside the panel.
+    /// </summary>
     public void briskInit()
     {
         EventManager.showDragPanelEvent.Invoke(true);
@@ -29,13 +32,18 @@ public sealed partial class BLETipsCtrl
         if (power is not null) power.Text = "0";
         if (drag is not null) drag.Text = "0";
         powerTextPanel?.SetActive(false);
-        if (dragTextPanel is not null)
-        {
-            var t = dragTextPanel.Transform;
-            var p = t.Position;
-            t.Position = new Vector3(p.X, Game.App.ScreenHeight / 2, p.Z);
-        }
+        if (dragTextPanel is null || dragPanel is null) return;
+        var row = dragTextPanel.Rect();
+        var panel = dragPanel.Rect();
+        panel.SizeDelta = new Vector2(panel.SizeDelta.X, row.SizeDelta.Y + 2 * PartnerPanelMargin);
+        row.AnchoredPosition = Vector2.Zero;
+        // The panel sits at its holder's centre; the holder carries it to the middle height.
+        var holder = dragPanel.Transform.Parent ?? dragPanel.Transform;
+        var p = holder.Position;
+        holder.Position = new Vector3(p.X, Game.App.ScreenHeight / 2f, p.Z);
     }
+
+    private const float PartnerPanelMargin = 8f;
 
     // ---------------------------------------------------------------- treadmill
 

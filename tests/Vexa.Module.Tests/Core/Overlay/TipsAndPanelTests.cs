@@ -1,3 +1,4 @@
+using Vexa.Engine.UI;
 using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Session;
 
@@ -91,10 +92,15 @@ public class TipsAndPanelTests
         Assert.True(s.Overlay.dragPanel.ActiveSelf);
     }
 
-    [Fact]
-    public void ThePartnerLayoutShowsTheResistanceRowAloneAtMidHeight()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ThePartnerLayoutShowsTheResistanceRowAloneAtMidHeightInsideItsPanel(int width, int height)
     {
         var s = new OverlayScene();
+        s.Game.App.ScreenWidth = width;
+        s.Game.App.ScreenHeight = height;
+        s.Game.Step(OverlayScene.Frame);
         var o = s.Overlay;
         o.drag!.Text = "7";
         var x = o.dragTextPanel!.Transform.Position.X;
@@ -104,9 +110,15 @@ public class TipsAndPanelTests
         Assert.True(o.dragPanel!.ActiveSelf);
         Assert.False(o.powerTextPanel!.ActiveSelf);
         Assert.Equal(("0", "0"), (o.drag.Text, o.power!.Text));
-        var p = o.dragTextPanel.Transform.Position;
-        Assert.Equal(360f, p.Y, 3);
-        Assert.Equal(x, p.X, 3);
+        Assert.Equal(height / 2f, OverlayScene.At(o.dragTextPanel).Y, 1);
+        Assert.Equal(x, o.dragTextPanel.Transform.Position.X, 3);
+        var panel = o.dragPanel.Rect().GetWorldCorners();
+        foreach (var part in new[] { "Minus", "Plus", "Title", "Drag" })
+        {
+            var c = o.dragTextPanel.Transform.Find(part)!.SceneObject.Rect().GetWorldCorners();
+            Assert.True(c[0].X >= panel[0].X - 0.01f && c[0].Y >= panel[0].Y - 0.01f && c[2].X <= panel[2].X + 0.01f && c[2].Y <= panel[2].Y + 0.01f,
+                $"{part} ({c[0]}..{c[2]}) is outside the panel ({panel[0]}..{panel[2]})");
+        }
     }
 
     [Fact]
