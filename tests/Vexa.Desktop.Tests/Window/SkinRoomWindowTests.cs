@@ -24,7 +24,7 @@ public sealed class SkinRoomWindowTests
     private static ImageResult Shot(TempDir dir, string name)
     {
         var shot = dir.File(name);
-        var run = ProgramRun.Start(Timeout, "--scene", "prefabsXuanze", "--seconds", "3.5", "--screenshot", shot, "--data-dir", dir.File("data"));
+        var run = ProgramRun.Start(Timeout, "--scene", "prefabsXuanze", "--seconds", "6", "--screenshot", shot, "--data-dir", dir.File("data"));
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
     }
