@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexa.Engine.Rendering;
+using Vexa.Engine.Sky;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Session;
 using Vexa.Module.Ride.Worlds;
@@ -19,6 +20,9 @@ public sealed partial class movePlayer
         if (playerCamera is null) return;
         playerCamera.Tag = MainCameraTag;
         playerCamera.SetActive(true);
+        var camera = playerCamera.GetComponent<Camera>();
+        camera?.Enabled = true;
+        Game.FindObjectOfType<SkyWeather>()?.Follow(playerObj, camera);
         if (Globe.isVRModel) CarryDisplayInVr(racer, playerCamera.Transform);
     }
 

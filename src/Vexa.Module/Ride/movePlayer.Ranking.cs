@@ -62,11 +62,8 @@ public sealed partial class movePlayer
 
         var display = Display;
         var finished = display is { isCompleteTheGame: true };
-        if (!randomSpeed && !finished)
-        {
-            randomSpeed = true;
-            StartRoutine(ArandomNpcSpeed(rankingList), nameof(ArandomNpcSpeed));
-        }
+        if (randomSpeed && Game.Clock.Time >= _pacingEnds) randomSpeed = false;
+        if (!randomSpeed && !finished) StartPacing();
         display?.changeRank(rankingList);
         LogUserPlace();
         if (finished)
@@ -108,9 +105,21 @@ public sealed partial class movePlayer
         return _npcMovers[index] = NPC[index].IsAlive() ? NPC[index].GetComponent<SplineRouteMover>() : null;
     }
 
+    private double _pacingEnds;
+
+    /// <summary>A pacing cycle from the ranking pass, timed by the clock rather than a routine so a frame allocates nothing.</summary>
+    private void StartPacing()
+    {
+        randomSpeed = true;
+        _pacingEnds = Game.Clock.Time + PacingSeconds;
+        PaceOnce(rankingList);
+    }
+
     /// <summary>One pacing cycle: new speeds for the computer racers by the user's place, then 3.6 s until the next.</summary>
     public IEnumerator ArandomNpcSpeed(List<RankingClass> ranking)
     {
+        randomSpeed = true;
+        _pacingEnds = double.MaxValue;
         PaceOnce(ranking);
         yield return Wait.Seconds(PacingSeconds);
         randomSpeed = false;

@@ -95,7 +95,7 @@ public sealed partial class movePlayer : RideReceiver, IRideStartControl
     public void changePlayerSpeed(float speed)
     {
         if (!playerObj.IsAlive()) return;
-        Game.Log.Info("changePlayerSpeed----->" + JsonText.Inv(speed));
+        if (Game.Log.Enabled) Game.Log.Info("changePlayerSpeed----->" + JsonText.Inv(speed));
         PlayerMover?.Speed = speed;
         PlayerAnimator?.SetFloat(Animator.Speed, speed);
     }

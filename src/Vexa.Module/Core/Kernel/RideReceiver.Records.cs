@@ -15,7 +15,7 @@ public abstract partial class RideReceiver
 
     protected void OnLive(string text)
     {
-        Game.Log.Info(LiveLogPrefix + text);
+        if (Game.Log.Enabled) Game.Log.Info(LiveLogPrefix + text);
         CountForStallCheck(RideRecords.Live);
         if (!TakesData(RideRecords.Live)) return;
         RecordHandling.Run(Game, HostMessageNames.obtainData, () => HandleLive(new LiveRecord(text)));
@@ -32,7 +32,7 @@ public abstract partial class RideReceiver
     {
         CountForStallCheck(RideRecords.Knob);
         if (!TakesData(RideRecords.Knob)) return;
-        Game.Log.Info("---------->" + text);
+        if (Game.Log.Enabled) Game.Log.Info("---------->" + text);
         RecordHandling.Run(Game, HostMessageNames.obtainKnobDataByBLE, () => HandleKnob(new KnobRecord(text)));
     }
 
@@ -45,7 +45,7 @@ public abstract partial class RideReceiver
 
     protected void OnHula(string text)
     {
-        Game.Log.Info("data-------->" + text);
+        if (Game.Log.Enabled) Game.Log.Info("data-------->" + text);
         CountForStallCheck(RideRecords.Hula);
         if (!TakesData(RideRecords.Hula)) return;
         RecordHandling.Run(Game, HostMessageNames.sendHulaDataToVexa, () => HandleHula(new HulaRecord(text)));
@@ -59,17 +59,25 @@ public abstract partial class RideReceiver
         if (version == 2 && Variant.TreadmillProtocol && !TreadmillCountdown(r.Text("countdown"))) return;
         if (version == 1 && !Globe.isVRModel && profile.lali == 1) FeedPull(r.Lali);
 
-        var label = CountLabelFor(profile.deviceName);
         var count = r.Text("sumCircle");
-        Show(RideText.CountLabel, label);
-        if (!(label == StepCountLabel && count == "0")) Show(RideText.Count, count);
-
         var speed = r.Speed;
-        Show(RideText.Calorie, r.Text("sumKcal"));
-        Show(RideText.Distance, r.SumDistance.ToString("0.00", Inv));
-        Show(RideText.Speed, speed.ToString("0.0", Inv));
-        if (Readout is { } display) display.cylinderNumber = count;
-        Show(RideText.Cadence, version == 2 ? (profile.isSupportSlope == 1 ? r.Text("slope") : "--") : r.Text("rpm"));
+        if (Readout is { } display)
+        {
+            var label = CountLabelFor(profile.deviceName);
+            display.Show(RideText.CountLabel, label);
+            if (!(label == StepCountLabel && count == "0")) display.Show(RideText.Count, count);
+            display.Show(RideText.Calorie, r.Text("sumKcal"));
+            display.Show(RideText.Distance, r.SumDistance.ToString("0.00", Inv));
+            display.Show(RideText.Speed, speed.ToString("0.0", Inv));
+            display.cylinderNumber = count;
+            display.Show(RideText.Cadence, version == 2 ? (profile.isSupportSlope == 1 ? r.Text("slope") : "--") : r.Text("rpm"));
+        }
+        else
+        {
+            _ = r.Text("sumKcal");
+            _ = r.SumDistance;
+            _ = version == 2 ? (profile.isSupportSlope == 1 ? r.Text("slope") : "--") : r.Text("rpm");
+        }
 
         if (version == 1) LiveResistance(r.TargetResistance);
         if (version == 2 && Variant.TreadmillProtocol) TreadmillBelt(r, speed);
@@ -111,7 +119,7 @@ public abstract partial class RideReceiver
     private void TreadmillBelt(LiveRecord r, float speed)
     {
         var overlay = Overlay;
-        Game.Log.Info(">>>>>>>>>>>>>on version 2  reportBool:" + (overlay?.reportBool ?? 0) + " " + (overlay?.satrtOrEndPanel is not null));
+        if (Game.Log.Enabled) Game.Log.Info(">>>>>>>>>>>>>on version 2  reportBool:" + (overlay?.reportBool ?? 0) + " " + (overlay?.satrtOrEndPanel is not null));
         if (StepperLocked || overlay?.satrtOrEndPanel is null) return;
         if (hasCountDownEnd && !hasShowSpeed)
         {
