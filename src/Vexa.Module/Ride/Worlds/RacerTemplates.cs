@@ -15,12 +15,12 @@ namespace Vexa.Module.Ride.Worlds;
 /// active itself, so a clone placed in the scene is live at once).
 /// <para>Spline scenes: "Player 1" to "Player 5", each with a <see cref="SplineRouteMover"/>, an
 /// <see cref="Animator"/> whose "Speed" moves the model, a minimap marker (off), a kinematic body and capsule (so it enters the
-/// "beginPoint" trigger), and the children "Character" (the runner or rower model), "Camera" (off, with
+/// "beginPoint" trigger), and the children "Character" (the runner or rower model), "Camera" (an inactive object, with
 /// its position and rotation tweens), "Text" (the name label) and, in run scenes, "Text/NickName".</para>
 /// <para>Bike scenes: <c>playerIns</c> = [woman, man], each a <see cref="Rigidbody"/> (roll held) with a minimap marker (off), the chassis
 /// collider "Chassis", the wheel colliders "WheelFront" and "WheelRear", the centre of mass "coM", the
 /// model under "player" (with its own animator, and the paths of <see cref="RacerModelNames"/>),
-/// "Text", "Camera" (off) and "playerCamera" (the VR eye point).</para>
+/// "Text", "Camera" (inactive) and "playerCamera" (the VR eye point).</para>
 /// The set-ups add their own components (lap counter, bike drive) to the templates.
 /// </summary>
 public static class RacerTemplates
@@ -103,9 +103,10 @@ public static class RacerTemplates
         var camera = o.AddComponent<Camera>();
         camera.FarClip = 2500f;
         camera.FieldOfView = 55f;
-        camera.Enabled = false;
         o.AddComponent<PositionTween>().Enabled = false;
         o.AddComponent<RotationTween>().Enabled = false;
+        // Off until the ride switches the object on.
+        o.SetActive(false);
         return o;
     }
 

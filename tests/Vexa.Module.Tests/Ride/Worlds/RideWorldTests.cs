@@ -81,6 +81,13 @@ public sealed class RideWorldTests
             // Each lane starts at its born point.
             for (var n = 0; n < 5; n++) Assert.True(Vector3.Distance(world.Paths[n].WaypointPosition(0), world.BornPoints[n].Position) < 0.1f);
         }
+        // The racer's camera is an inactive object whose camera draws once the ride switches the object on.
+        foreach (var racer in world.Templates)
+        {
+            var camera = racer.Transform.Find("Camera")!.SceneObject;
+            Assert.False(camera.ActiveSelf);
+            Assert.True(camera.GetComponent<Vexa.Engine.Rendering.Camera>()!.Enabled);
+        }
         // The templates wait under an inactive holder; a clone put in the scene is live.
         Assert.False(game.FindInActiveScene(RacerTemplates.HolderName, includeInactive: true)!.ActiveSelf);
         Assert.All(world.Templates, x => Assert.True(x.ActiveSelf));
