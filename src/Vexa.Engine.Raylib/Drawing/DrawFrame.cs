@@ -39,11 +39,13 @@ public sealed class DrawFrame(Game game)
         Light = null;
         ScreenEffect = World.ScreenEffect;
         Stereo = null;
-        foreach (var l in World.Lights) if (l.IsActiveAndEnabled) { Light = l; break; }
+        var lights = World.Lights;
+        for (var i = 0; i < lights.Count; i++) if (lights[i].IsActiveAndEnabled) { Light = lights[i]; break; }
         Views.Clear();
         _used = 0;
-        foreach (var c in World.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is not null) Views.Add(NewView().Of(c));
-        foreach (var c in World.Cameras) if (c.IsActiveAndEnabled && c.TargetTexture is null) Views.Add(NewView().Of(c));
+        var cameras = World.Cameras;
+        for (var i = 0; i < cameras.Count; i++) if (cameras[i] is { IsActiveAndEnabled: true, TargetTexture: not null } c) Views.Add(NewView().Of(c));
+        for (var i = 0; i < cameras.Count; i++) if (cameras[i] is { IsActiveAndEnabled: true, TargetTexture: null } c) Views.Add(NewView().Of(c));
     }
 
     /// <summary>A view not yet used this frame (views are kept from frame to frame, so drawing allocates nothing).</summary>

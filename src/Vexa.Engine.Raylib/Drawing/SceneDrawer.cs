@@ -171,8 +171,10 @@ public sealed class SceneDrawer : IDisposable
         var frustum = new E.Frustum(view.Culling ?? view.Camera.ViewProjection);
         var camPos = view.Position;
         _blended.Clear();
-        foreach (var r in frame.World.Renderers)
+        var renderers = frame.World.Renderers;
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.IsActiveAndEnabled) continue;
             var bounds = r.WorldBounds;
             if (!frustum.Intersects(bounds)) continue;

@@ -71,8 +71,9 @@ public sealed unsafe class ShadowPass : IDisposable
 
         var frustum = new E.Frustum(volume.ViewProjection);
         Casters = 0;
-        foreach (var renderer in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
             if (renderer is not E.MeshRenderer { CastShadows: true, Mesh: { } mesh } mr || !mr.IsActiveAndEnabled || mesh.Indices.Length == 0) continue;
             if (!frustum.Intersects(mr.WorldBounds)) continue;
             Casters++;

@@ -29,11 +29,15 @@ public sealed class UiDrawer
         Rect? scissor = null;
         // The plane's pixels (origin bottom left) to Raylib's (origin top left): (x, height - y).
         var planeToScreen = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(0, screenHeight, 0);
-        foreach (var list in ui.DrawLists)
+        // Loops by index over the lists: an enumerator of a list seen through its interface is an allocation each.
+        var lists = ui.DrawLists;
+        for (var l = 0; l < lists.Count; l++)
         {
+            var list = lists[l];
             if (!list.IsScreenSpace) continue;
-            foreach (var item in list.Items)
+            for (var i = 0; i < list.Items.Count; i++)
             {
+                var item = list.Items[i];
                 if (item.Clip != scissor)
                 {
                     Rlgl.DrawRenderBatchActive();
@@ -44,8 +48,9 @@ public sealed class UiDrawer
                 if (item.Kind == UiDrawKind.Image)
                     Triangles(item, planeToScreen, flat: true);
                 else if (item.Text is { } layout)
-                    foreach (var run in layout.Runs)
+                    for (var r = 0; r < layout.Runs.Count; r++)
                     {
+                        var run = layout.Runs[r];
                         var tl = item.ToPlanePoint(run.Position);
                         _text.Draw(run.Text, new Vector2(tl.X, screenHeight - tl.Y), run.Size * item.PlaneScale, Space.ToRaylib(run.Color), run.Bold, run.Italic);
                     }
@@ -60,17 +65,21 @@ public sealed class UiDrawer
     public void DrawWorld(UiSystem ui)
     {
         var any = false;
-        foreach (var list in ui.DrawLists)
+        var lists = ui.DrawLists;
+        for (var l = 0; l < lists.Count; l++)
         {
+            var list = lists[l];
             if (list.IsScreenSpace) continue;
             if (!any) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); Rlgl.DisableDepthMask(); any = true; }
             var toWorld = Space.ToRaylib(list.PlaneToWorld);
-            foreach (var item in list.Items)
+            for (var i = 0; i < list.Items.Count; i++)
             {
+                var item = list.Items[i];
                 if (item.Kind == UiDrawKind.Image) Triangles(item, toWorld, flat: false);
                 else if (item.Text is { } layout)
-                    foreach (var run in layout.Runs)
+                    for (var r = 0; r < layout.Runs.Count; r++)
                     {
+                        var run = layout.Runs[r];
                         // Pen (x, y) to the plane: (left + x, top - y) from the run's top-left corner.
                         var tl = item.ToPlanePoint(run.Position);
                         var penToPlane = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(tl.X, tl.Y, 0);
