@@ -5,7 +5,8 @@ namespace Vexa.Engine.Raylib.Drawing;
 /// <summary>
 /// The one pass that puts the window's 3D view on the screen when it needs more than a copy: the
 /// stereo view's lens correction (barrel distortion per eye half) and the screen effect (colour
-/// grading, vignette, glow), together in one fragment shader.
+/// grading, vignette, glow), together in one fragment shader. The lens correction alone is drawn as a
+/// bent grid instead (<see cref="LensMesh"/>), which costs no more than a copy.
 /// </summary>
 public sealed class PresentShader : IDisposable
 {
@@ -57,6 +58,7 @@ public sealed class PresentShader : IDisposable
         """;
 
     private readonly Shader _shader;
+    private readonly LensMesh _lensMesh = new();
     private readonly Dictionary<string, int> _locations = new();
 
     public PresentShader()
@@ -70,6 +72,11 @@ public sealed class PresentShader : IDisposable
     /// <summary>Draws the texture over the window's rectangle through the shader (a plain copy when it did not compile).</summary>
     public void Draw(Texture2D texture, DrawFrame frame)
     {
+        if (frame.Stereo is { } only && frame.ScreenEffect is null)
+        {
+            _lensMesh.Draw(texture, only, frame.ScreenWidth, frame.ScreenHeight);
+            return;
+        }
         if (Valid)
         {
             Set("texel", new Vector2(1f / texture.Width, 1f / texture.Height));
@@ -92,6 +99,7 @@ public sealed class PresentShader : IDisposable
         RL.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, frame.ScreenWidth, frame.ScreenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         if (Valid) RL.EndShaderMode();
     }
+
 
     private int Location(string name)
     {
