@@ -22,7 +22,7 @@ public sealed partial class Init : Component
 {
     public const int Slots = 5;
     /// <summary>The layer of the racers and all their parts.</summary>
-    public const int RacerLayer = 19;
+    public const int RacerLayer = ModuleLayers.Racers;
     public static readonly Color UserLabelColor = Color.FromBytes(93, 245, 223);
 
     private static Init? instance;

@@ -176,13 +176,7 @@ public sealed partial class movePlayer : RideReceiver, IRideStartControl
 
     private void ShowTreadmillStart()
     {
-        if (Overlay is { } overlay)
-        {
-            overlay.speedORSlopePanel?.SetActive(true);
-            overlay.speedORSlopePanel?.Transform.Find("Image")?.SceneObject.SetActive(true);
-            overlay.startBtn?.SetActive(true);
-            overlay.satrtOrEndPanel?.SetActive(true);
-        }
+        Overlay?.ShowTreadmillReady();
         if (Display is { } display)
         {
             display.ShowSlopeTile();

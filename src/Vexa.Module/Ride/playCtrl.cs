@@ -44,17 +44,15 @@ public sealed class playCtrl : Component, ITriggerHandler
         Dress();
     }
 
-    /// <summary>The user's rower or runner wears the stored skin; an index outside the list or a missing outfit keeps the template's.</summary>
+    /// <summary>The user's rower or runner wears the stored skin by the racer dresser's rules.</summary>
     private void Dress()
     {
-        var rowing = SplineRaceRules.IsRowingScene(Game.Scenes.ActiveSceneName);
-        var path = rowing ? RacerModelNames.RowerPath(RacerModelNames.Character) : RacerModelNames.RunnerPath(RacerModelNames.Character);
-        if (Transform.Find(path)?.SceneObject.GetComponent<MeshRenderer>() is not { } outfit) return;
-        if (!MaterialTable.Exists(Game)) return;
-        var table = MaterialTable.Instance;
-        var list = rowing ? table.boats : table.runs;
-        var index = Game.Settings.GetInt(rowing ? SkinKeys.BoatTab : SkinKeys.RunTab, 0);
-        if ((uint)index < (uint)list.Count) outfit.Material = list[index];
+        var kind = SplineRaceRules.IsRowingScene(Game.Scenes.ActiveSceneName) ? RacerKind.Rower : RacerKind.Runner;
+        var path = kind == RacerKind.Rower ? RacerModelNames.RowerPath(RacerModelNames.Character) : RacerModelNames.RunnerPath(RacerModelNames.Character);
+        var container = Transform.Find(RacerModelNames.Character)?.SceneObject;
+        if (container is null || Transform.Find(path)?.SceneObject.GetComponent<MeshRenderer>() is not { } outfit) return;
+        if (container.GetComponent<RacerRig>() is not { } rig) return;
+        RacerDresser.Dress(new RacerModel(SceneObject, container, rig, outfit, null, null, null, null), kind);
     }
 
     protected override void FixedUpdate()

@@ -61,6 +61,7 @@ internal sealed class RaceScene
             Racer.AddComponent<Animator>();
         });
         Controller.obtainPlayerObj(Racer);
+        Game.Step(Frame);
         if (start) Start();
     }
 

@@ -15,7 +15,8 @@ public sealed class SplineRaceTests
     private const float Step = 0.02f;
 
     /// <summary>A spline race scene of the installed module with a profile of the given laps and scene type.</summary>
-    private static ModuleTestGame Race(string scene = "RunRace 1", int laps = 2, int sceneType = 3, int version = 1, string device = "treadmill")
+    private static ModuleTestGame Race(string scene = "RunRace 1", int laps = 2, int sceneType = 3, int version = 1, string device = "treadmill",
+        Action<Game>? before = null)
     {
         var host = new FakeHost()
             .Accept("connectDevice", "endSport", "getVexa3DSportResult", "isReadScene", "showMusic", "sceneCurrentResistance")
@@ -26,6 +27,7 @@ public sealed class SplineRaceTests
         t.WithScene("Before");
         InfoData.Instance.SetUserInfo(Profiles.Make(version, sceneType, device, ("circleCnt", laps.ToString(CultureInfo.InvariantCulture))));
         Globe.loadSceneName = scene;
+        before?.Invoke(t.Game);
         t.WithScene(scene);
         t.Game.Step(Step);
         return t;
@@ -56,6 +58,26 @@ public sealed class SplineRaceTests
         Assert.Equal(4, movePlayer.Instance!.NPC.Count);
         Assert.Same(user, movePlayer.Instance.playerObj);
         Assert.Equal(129, init.info.NPCNames.Length);
+    }
+
+    [Theory]
+    [InlineData("BoatRace 1", "boatTab", 2, true)]
+    [InlineData("BoatRace 1", "boatTab", 7, false)]
+    [InlineData("RunRace 2", "runTab", 1, true)]
+    [InlineData("RunRace 2", "runTab", -1, false)]
+    public void TheUsersRacerWearsTheStoredSkinAndABadIndexKeepsTheTemplates(string scene, string key, int index, bool dressed)
+    {
+        var t = Race(scene, before: g => g.Settings.SetInt(key, index));
+        var user = movePlayer.Instance!.playerObj!;
+        var rowing = scene.StartsWith("Boat", StringComparison.Ordinal);
+        var path = rowing ? Vexa.Module.Core.Models.RacerModelNames.RowerPath("Character") : Vexa.Module.Core.Models.RacerModelNames.RunnerPath("Character");
+        var outfit = user.Transform.Find(path)!.SceneObject.GetComponent<MeshRenderer>()!.Material;
+        var table = Vexa.Module.Core.Skins.MaterialTable.Instance;
+        var list = rowing ? table.boats : table.runs;
+        Assert.True(list.Count > Math.Max(2, index) || !dressed);
+        Assert.Equal(dressed, (uint)index < (uint)list.Count && ReferenceEquals(outfit, list[index]));
+        var computer = movePlayer.Instance.NPC[0].Transform.Find(path)!.SceneObject.GetComponent<MeshRenderer>()!.Material;
+        Assert.Equal(dressed, !ReferenceEquals(outfit, computer));
     }
 
     [Theory]
