@@ -38,7 +38,6 @@ public sealed class GazePointer : Component
     {
         var ray = Ray;
         var ui = Game.Ui();
-        ui.SetPointerRay(ray);
         var canvas = ui.Raycast(ray);
         var canvasDistance = canvas.IsValid ? canvas.Distance : float.PositiveInfinity;
         SceneObject? hitObject = null;
@@ -48,6 +47,8 @@ public sealed class GazePointer : Component
             hitObject = hit.Collider.SceneObject;
             distance = hit.Distance;
         }
+        // A 3D target in front of a canvas hides the canvas from the gaze.
+        ui.SetPointerRay(hitObject is null ? ray : null);
         Distance = distance;
         Enter(hitObject is null ? null : UiSystem.GetHandler<IPointerEnterHandler>(hitObject) ?? UiSystem.GetHandler<IPointerExitHandler>(hitObject) ?? hitObject);
     }

@@ -74,6 +74,18 @@ public class GazeAndXrTests
         Assert.Equal("exit box", journal[^1]);
         Assert.Null(gaze.Target3D);
 
+        // A 3D target in front of the button hides it from the gaze.
+        var blocker = game.CreateObject("Blocker");
+        blocker.AddComponent<BoxCollider>();
+        blocker.Transform.Position = new Vector3(0, 0, 2);
+        Turn(game, head, 0);
+        Assert.Equal(["enter button", "exit button", "enter box", "exit box"], journal);
+        Assert.Null(gaze.TargetOnCanvas);
+        Assert.Equal("Blocker", gaze.Target3D?.Name);
+        game.Destroy(blocker);
+        Turn(game, head, 1);
+        Assert.Equal("enter button", journal[^1]);
+
         Turn(game, head, 90);
         gaze.Enabled = false;
         game.RunFrames(1);
