@@ -12,6 +12,7 @@ public sealed partial class movePlayer
 {
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>The racer's camera; in VR the display and the gaze pointer go with the racer (the head's turn is the stereo view's).</summary>
     public void showPlayerCamera()
     {
         if (!playerObj.IsAlive()) return;
@@ -34,6 +35,7 @@ public sealed partial class movePlayer
             pointer.Transform.SetParent(camera, worldPositionStays: false);
             pointer.Transform.LocalPosition = Vector3.Zero;
             pointer.Transform.LocalRotation = Quaternion.Identity;
+            pointer.Transform.Find("cutDown")?.SceneObject.GetComponent<Canvas>()?.SortingOrder = 10;
         }
         var place = RideSceneTable.Find(Globe.loadSceneName)?.VrCanvasPosition;
         Carry("Canvas", 1);

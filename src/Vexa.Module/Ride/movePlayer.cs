@@ -136,7 +136,7 @@ public sealed partial class movePlayer : RideReceiver, IRideStartControl
         if (Globe.isVRModel)
         {
             beginGame();
-            Game.Log.Info("VR viewer recentred");
+            if (Game.Xr is Vexa.Engine.Xr.IVrViewer viewer) viewer.Recenter();
         }
         else if (Globa.Instance.getBLESatatus()) beginGame();
     }
