@@ -11,8 +11,10 @@ namespace Vexa.Bench.Drawing;
 /// What a plain Raylib-cs program draws for a scene, as the yardstick for our drawing layer: the
 /// game's meshes uploaded once, one material per engine material with a small lit shader (sun,
 /// ambient light, fog; texture, colour and vertex colours), copies of one mesh and material drawn instanced from four on as ours are,
-/// every camera's view each frame (render-texture cameras first). No culling, sorting, sky or UI:
-/// only the objects' placements are read from the scene each frame.
+/// every camera's view each frame (render-texture cameras first), then, when asked, the screen UI's
+/// draw lists as plain textured triangles and <c>DrawTextEx</c> runs in one font file loaded with the
+/// texts' characters. No culling, sorting or sky: only the objects' placements and the UI's lists are
+/// read from the game each frame.
 /// </summary>
 public sealed unsafe class BareRaylibScene : IDisposable
 {
@@ -92,9 +94,14 @@ public sealed unsafe class BareRaylibScene : IDisposable
     private readonly List<(Mesh Mesh, Material Material, List<Transform> Copies)> _instanced = new();
     private Matrix4x4[] _matrices = new Matrix4x4[64];
 
-    public BareRaylibScene(Game game)
+    private readonly bool _ui;
+    private Font _font;
+
+    public BareRaylibScene(Game game, bool ui)
     {
         _game = game;
+        _ui = ui;
+        if (ui) _font = LoadFont(game.Systems.GetOrAdd<Engine.UI.UiSystem>());
         _plain = Load(Vertex, instanced: false);
         _instancedShader = Load(InstancedVertex, instanced: true);
         var groups = new Dictionary<(Mesh[], E.Material), List<Transform>>();
@@ -221,6 +228,20 @@ public sealed unsafe class BareRaylibScene : IDisposable
         return _textures[picture] = t;
     }
 
+    /// <summary>One font file with Chinese, loaded with the characters of the UI's texts.</summary>
+    private static Font LoadFont(Engine.UI.UiSystem ui)
+    {
+        var chars = new SortedSet<int>(Enumerable.Range(32, 95));
+        foreach (var list in ui.DrawLists)
+            foreach (var item in list.Items)
+                foreach (var run in item.Text?.Runs ?? [])
+                    foreach (var rune in run.Text.EnumerateRunes()) chars.Add(rune.Value);
+        var path = Vexa.Engine.Raylib.Text.FontFinder.FindCandidates().FirstOrDefault(p => p.Contains("Droid", StringComparison.OrdinalIgnoreCase))
+            ?? Vexa.Engine.Raylib.Text.FontFinder.FindCandidates().First();
+        var codepoints = chars.ToArray();
+        return RL.LoadFontEx(path, 32, codepoints, codepoints.Length);
+    }
+
     /// <summary>One frame: every enabled camera's view, render-texture cameras first.</summary>
     public void DrawFrame(int width, int height)
     {
@@ -240,6 +261,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
                 }
                 else DrawView(cam);
             }
+        if (_ui) DrawScreenUi(height);
         RL.EndDrawing();
     }
 
@@ -271,6 +293,49 @@ public sealed unsafe class BareRaylibScene : IDisposable
         RL.EndMode3D();
     }
 
+    private void DrawScreenUi(int height)
+    {
+        Rlgl.DisableBackfaceCulling();
+        foreach (var list in _game.Systems.GetOrAdd<Engine.UI.UiSystem>().DrawLists)
+        {
+            if (!list.IsScreenSpace) continue;
+            foreach (var item in list.Items)
+            {
+                if (item.Clip is { } c) RL.BeginScissorMode((int)c.XMin, (int)(height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+                var (r, g, b, a) = item.Color.ToBytes();
+                if (item.Kind == Engine.UI.UiDrawKind.Image && item.Triangles.Count >= 3)
+                {
+                    Rlgl.SetTexture(item.Texture is { } t ? TextureOf(t).Id : Rlgl.GetTextureIdDefault());
+                    // Each triangle as a quad with its last corner twice: rlgl batches quads with the text's.
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(r, g, b, a);
+                    var tris = item.Triangles;
+                    for (var i = 0; i + 2 < tris.Count; i += 3)
+                        for (var k = 0; k < 4; k++)
+                        {
+                            var v = tris[i + Math.Min(k, 2)];
+                            var p = item.ToPlanePoint(v.Position);
+                            Rlgl.TexCoord2f(v.Uv.X, 1 - v.Uv.Y);
+                            Rlgl.Vertex2f(p.X, height - p.Y);
+                        }
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                }
+                else if (item.Text is { } layout)
+                    foreach (var run in layout.Runs)
+                    {
+                        var tl = item.ToPlanePoint(run.Position);
+                        var (tr, tg, tb, ta) = run.Color.ToBytes();
+                        RL.DrawTextEx(_font, run.Text, new Vector2(tl.X, height - tl.Y), run.Size * item.PlaneScale, 0, new Raylib_cs.Color(tr, tg, tb, ta));
+                    }
+                if (item.Clip is not null) RL.EndScissorMode();
+            }
+        }
+        // The batch is drawn later: draw it now, while culling is still off (the y flip turns the triangles round).
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
     private static void Set(Shader s, string name, Vector3 v) => RL.SetShaderValue(s, RL.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec3);
 
     private static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1, 1, -1);
@@ -282,6 +347,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
         foreach (var chunks in _meshes.Values) foreach (var m in chunks) RL.UnloadMesh(m);
         foreach (var t in _textures.Values) RL.UnloadTexture(t);
         foreach (var rt in _targets.Values) RL.UnloadRenderTexture(rt);
+        if (_ui) RL.UnloadFont(_font);
         RL.UnloadShader(_plain);
         RL.UnloadShader(_instancedShader);
     }

@@ -13,7 +13,7 @@ namespace Vexa.Bench.Drawing;
 /// <summary>
 /// A scene drawn in a real 1280x720 window with no frame-rate cap, frame by frame in turn by us (the
 /// step, then the window's passes: shadow map, views, world and screen UI) and by a bare Raylib-cs
-/// loop over the same meshes (<see cref="BareRaylibScene"/>), in the same process. One iteration is one
+/// loop over the same meshes and screen UI (<see cref="BareRaylibScene"/>), in the same process. One iteration is one
 /// frame of each; the summary gives each side's median and their ratio. Needs a display (under
 /// xvfb-run the GPU is the software one, whose times are far above a real GPU's).
 /// </summary>
@@ -58,7 +58,7 @@ public abstract class WindowedDrawBench : IBench
         _passes = WithUi ? DrawPasses.Standard(_drawer, new UiDrawer(text, _drawer.Textures), new GuiDrawer(text), ui) : DrawPasses.SceneOnly(_drawer);
         _frame = new DrawFrame(Game);
         Game.Step(1f / 60f);
-        _bare = new BareRaylibScene(Game);
+        _bare = new BareRaylibScene(Game, WithUi);
     }
 
     public void Iteration()
