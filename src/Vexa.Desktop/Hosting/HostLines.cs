@@ -7,7 +7,7 @@ namespace Vexa.Desktop.Hosting;
 /// <summary>
 /// The one JSON-lines shape of the host log, the script and the link; "t" is in unscaled game seconds.
 /// A call: {"t","call","args","answer","error"?}; a message: {"t","object","message","arg"};
-/// a scene that became active: {"t","scene"}.
+/// a scene that became active: {"t","scene"}; scripted input: {"t","key","hold"?} and {"t","click","error"?}.
 /// </summary>
 public static class HostLines
 {
@@ -46,14 +46,8 @@ public static class HostLines
     /// </summary>
     public static (double Time, HostMessage? Message, string? Error) ReadMessage(JsonObject line, bool needTime)
     {
-        var time = double.NegativeInfinity;
-        if (line["t"] is JsonValue tv && tv.GetValueKind() == JsonValueKind.Number)
-        {
-            // Beyond the double range reads as an infinity.
-            if (!tv.TryGetValue(out time) || !double.IsFinite(time)) return (0, null, "\"t\" is not a finite number of seconds");
-            if (time < 0) return (0, null, "\"t\" must be 0 or more seconds");
-        }
-        else if (line.ContainsKey("t") || needTime) return (0, null, "\"t\" must be a number of seconds");
+        var (time, timeError) = ReadTime(line, needTime);
+        if (timeError is not null) return (0, null, timeError);
         if (String(line, "object") is not { Length: > 0 } obj) return (0, null, "\"object\" must be the name of a scene object");
         if (String(line, "message") is not { Length: > 0 } message) return (0, null, "\"message\" must be a message name");
         string? arg;
@@ -61,6 +55,20 @@ public static class HostLines
         else if (argNode is JsonValue av && av.GetValueKind() == JsonValueKind.String) arg = av.GetValue<string>();
         else return (0, null, "\"arg\" must be a string (write a JSON record as a string)");
         return (time, new HostMessage(obj, message, arg), null);
+    }
+
+    /// <summary>Reads "t": required when <paramref name="needTime"/>, else missing means at once (negative infinity).</summary>
+    public static (double Time, string? Error) ReadTime(JsonObject line, bool needTime)
+    {
+        var time = double.NegativeInfinity;
+        if (line["t"] is JsonValue tv && tv.GetValueKind() == JsonValueKind.Number)
+        {
+            // Beyond the double range reads as an infinity.
+            if (!tv.TryGetValue(out time) || !double.IsFinite(time)) return (0, "\"t\" is not a finite number of seconds");
+            if (time < 0) return (0, "\"t\" must be 0 or more seconds");
+        }
+        else if (line.ContainsKey("t") || needTime) return (0, "\"t\" must be a number of seconds");
+        return (time, null);
     }
 
     /// <summary>True for lines of the log that a script skips (calls and scene changes), so a host log replays as a script.</summary>

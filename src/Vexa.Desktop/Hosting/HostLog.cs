@@ -3,8 +3,8 @@ using Vexa.Engine;
 namespace Vexa.Desktop.Hosting;
 
 /// <summary>
-/// Writes the host log: one JSON line per host call, per host message delivered and per scene that
-/// became active, each flushed at once so the file is complete up to a crash. The account id is masked.
+/// Writes the host log: one JSON line per host call, per host message delivered, per scene that
+/// became active and per scripted key or click played, each flushed at once so the file is complete up to a crash. The account id is masked.
 /// </summary>
 public sealed class HostLog : IDisposable
 {
@@ -13,6 +13,7 @@ public sealed class HostLog : IDisposable
     private readonly EmbeddedHost _host;
     private readonly AccountMask _mask = new();
     private readonly object _gate = new();
+    private readonly ScriptedInputPlayer? _input;
     private bool _closed;
 
     public HostLog(TextWriter writer, Game game, EmbeddedHost host)
@@ -23,6 +24,8 @@ public sealed class HostLog : IDisposable
         host.CallMade += OnCall;
         game.Messages.HostMessageDelivered += OnMessage;
         game.Scenes.SceneActivated += OnScene;
+        _input = game.Systems.Get<ScriptedInputPlayer>();
+        if (_input is not null) _input.Played += OnInput;
     }
 
     public static HostLog Open(string path, Game game, EmbeddedHost host) =>
@@ -40,6 +43,8 @@ public sealed class HostLog : IDisposable
 
     private void OnMessage(string objectName, string message, string? arg, bool taken) =>
         Write(HostLines.Message(_game.Clock.UnscaledTime, new HostMessage(objectName, message, arg), _mask.Mask));
+
+    private void OnInput(ScriptInput input, string? error) => Write(ScriptInputLines.Write(_game.Clock.UnscaledTime, input, error));
 
     private void OnScene(string scene) => Write(HostLines.Scene(_game.Clock.UnscaledTime, scene));
 
@@ -66,6 +71,7 @@ public sealed class HostLog : IDisposable
         _host.CallMade -= OnCall;
         _game.Messages.HostMessageDelivered -= OnMessage;
         _game.Scenes.SceneActivated -= OnScene;
+        if (_input is not null) _input.Played -= OnInput;
         lock (_gate)
         {
             if (_closed) return;

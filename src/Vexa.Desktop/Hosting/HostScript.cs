@@ -5,15 +5,22 @@ using Vexa.Engine;
 
 namespace Vexa.Desktop.Hosting;
 
+/// <summary>The lines of a script: host messages, and keys and clicks, each with its "t".</summary>
+public sealed record HostScriptLines(IReadOnlyList<(double Time, HostMessage Message)> Messages, IReadOnlyList<ScriptInput> Inputs);
+
 /// <summary>
-/// A script of host messages in JSON lines, each delivered at its "t". Blank lines are skipped, and
-/// so are call and scene lines, so a host log can be replayed as a script.
+/// A script in JSON lines: host messages, key presses and clicks, each delivered at its "t". Blank
+/// lines are skipped, and so are call and scene lines, so a host log replays as a script.
 /// </summary>
 public static class HostScript
 {
-    public static IReadOnlyList<(double Time, HostMessage Message)> Parse(string text, string source)
+    /// <summary>The message lines (checking every line).</summary>
+    public static IReadOnlyList<(double Time, HostMessage Message)> Parse(string text, string source) => ParseLines(text, source).Messages;
+
+    public static HostScriptLines ParseLines(string text, string source)
     {
-        var result = new List<(double, HostMessage)>();
+        var messages = new List<(double, HostMessage)>();
+        var inputs = new List<ScriptInput>();
         using var reader = new StringReader(text);
         var number = 0;
         while (reader.ReadLine() is { } raw)
@@ -25,11 +32,19 @@ public static class HostScript
             catch (JsonException ex) { throw new OptionException($"{source} line {number} is not valid JSON: {ex.Message}"); }
             if (node is not JsonObject line) throw new OptionException($"{source} line {number} must be a JSON object.");
             if (HostLines.IsRecordOnly(line)) continue;
-            var (time, message, error) = HostLines.ReadMessage(line, needTime: true);
-            if (error is not null) throw new OptionException($"{source} line {number}: {error}.");
-            result.Add((time, message!));
+            if (ScriptInputLines.IsInput(line))
+            {
+                var (time, timeError) = HostLines.ReadTime(line, needTime: true);
+                var (input, error) = timeError is null ? ScriptInputLines.Read(line, time) : (null, timeError);
+                if (error is not null) throw new OptionException($"{source} line {number}: {error}.");
+                inputs.Add(input!);
+                continue;
+            }
+            var (at, message, messageError) = HostLines.ReadMessage(line, needTime: true);
+            if (messageError is not null) throw new OptionException($"{source} line {number}: {messageError}.");
+            messages.Add((at, message!));
         }
-        return result;
+        return new HostScriptLines(messages, inputs);
     }
 
     public static void Schedule(HostMessageSchedule schedule, IEnumerable<(double Time, HostMessage Message)> script)

@@ -8,12 +8,13 @@ namespace Vexa.Desktop.Options;
 
 /// <summary>
 /// The files a run reads, read and checked before anything is written: the profile, the host
-/// answers, the script; and the places it will write to, checked to exist.
+/// answers, the script (messages, keys and clicks); and the places it will write to, checked to exist.
 /// </summary>
 public sealed record DesktopInputs(
     string ProfileText,
     IReadOnlyDictionary<string, IReadOnlyList<HostAnswer>> HostAnswers,
-    IReadOnlyList<(double Time, HostMessage Message)> Script)
+    IReadOnlyList<(double Time, HostMessage Message)> Script,
+    IReadOnlyList<ScriptInput>? ScriptInputs = null)
 {
     public static DesktopInputs Load(DesktopOptions o)
     {
@@ -36,8 +37,8 @@ public sealed record DesktopInputs(
             answers = parsed;
         }
 
-        IReadOnlyList<(double, HostMessage)> script = [];
-        if (o.ScriptFile is { } scriptFile) script = HostScript.Parse(ReadFile("--script", scriptFile), $"the script {scriptFile}");
+        var script = new HostScriptLines([], []);
+        if (o.ScriptFile is { } scriptFile) script = HostScript.ParseLines(ReadFile("--script", scriptFile), $"the script {scriptFile}");
 
         if (o.ScreenshotFile is not null && o.Headless)
             throw new OptionException("--screenshot needs a window; it cannot be used with --headless.");
@@ -45,7 +46,7 @@ public sealed record DesktopInputs(
         CheckWritable("--screenshot", o.ScreenshotFile);
         if (o.DataDir is { } dataDir && DataDirectory.WhyNoFolder(dataDir) is { } noFolder)
             throw new OptionException($"--data-dir: {noFolder}.");
-        return new DesktopInputs(profile, answers, script);
+        return new DesktopInputs(profile, answers, script.Messages, script.Inputs);
     }
 
     private static string ReadFile(string option, string path)

@@ -58,6 +58,26 @@ public sealed partial class Game
         return hit?.Transform.Find(rest)!.SceneObject;
     }
 
+    /// <summary>
+    /// An active object by its whole path from a root object ("Canvas/Panel/exitBtn"): in the active
+    /// scene, then among the objects kept across scenes.
+    /// </summary>
+    public SceneObject? FindByPath(string path) => FindByPath(Scenes.ActiveScene.RootList, path) ?? FindByPath(Scenes.KeptScene.RootList, path);
+
+    private static SceneObject? FindByPath(List<SceneObject> roots, string path)
+    {
+        var slash = path.IndexOf('/');
+        var first = slash < 0 ? path : path[..slash];
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (root.IsDestroyed || !root.ActiveSelf || root.Name != first) continue;
+            if (slash < 0) return root;
+            if (root.Transform.Find(path[(slash + 1)..]) is { SceneObject: { ActiveInHierarchy: true } hit }) return hit;
+        }
+        return null;
+    }
+
     public SceneObject? FindWithTag(string tag) => Visit(tag, false, false, static (t, o) => o.Tag == t);
     public List<SceneObject> FindAllWithTag(string tag) => AllObjects().Where(o => o.Tag == tag).ToList();
 

@@ -20,6 +20,8 @@ public enum Key
 public sealed class Input
 {
     private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _fedHeld = new();
+    private readonly HashSet<Key> _scriptHeld = new();
     private readonly HashSet<Key> _down = new();
     private readonly HashSet<Key> _up = new();
     private readonly HashSet<Key> _repeated = new();
@@ -66,9 +68,23 @@ public sealed class Input
 
     // ---- feeding (platform and tests) ----
 
+    /// <summary>The platform's (or a test's) key state; a key a script holds stays held until the script lets go.</summary>
     public void SetKey(Key key, bool pressed)
     {
-        if (pressed) { if (_held.Add(key)) _down.Add(key); }
+        if (pressed) _fedHeld.Add(key); else _fedHeld.Remove(key);
+        Update(key);
+    }
+
+    /// <summary>A script presses or lets go of a key, beside what the platform feeds: the key is held while either holds it.</summary>
+    public void SetScriptedKey(Key key, bool pressed)
+    {
+        if (pressed) _scriptHeld.Add(key); else _scriptHeld.Remove(key);
+        Update(key);
+    }
+
+    private void Update(Key key)
+    {
+        if (_fedHeld.Contains(key) || _scriptHeld.Contains(key)) { if (_held.Add(key)) _down.Add(key); }
         else if (_held.Remove(key)) _up.Add(key);
     }
 

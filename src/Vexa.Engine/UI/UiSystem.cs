@@ -14,6 +14,9 @@ public sealed partial class UiSystem : EngineSystem
     private readonly List<Canvas> _canvases = new();
     private readonly PointerEventData _mouse = new() { PointerId = -1 };
     private readonly PointerEventData _rayPointer = new() { PointerId = 1 };
+    private readonly PointerEventData _scripted = new() { PointerId = 2 };
+    private SceneObject? _clickTarget;
+    private bool _clickPressed;
     private Ray? _ray;
     private bool _rayPressed;
     private Vector2 _lastMouse;
@@ -62,6 +65,7 @@ public sealed partial class UiSystem : EngineSystem
             LayoutAll();
             ProcessMouse();
             ProcessRayPointer();
+            ProcessScriptedClick();
         }
         finally
         {
@@ -78,6 +82,7 @@ public sealed partial class UiSystem : EngineSystem
         if (Selected is not null && !Selected.IsAlive()) Selected = null;
         Forget(_mouse);
         Forget(_rayPointer);
+        Forget(_scripted);
     }
 
     private static void Forget(PointerEventData p)
@@ -195,6 +200,50 @@ public sealed partial class UiSystem : EngineSystem
         var down = _rayPressed && !e.IsPressed;
         var up = !_rayPressed && e.IsPressed;
         ProcessPointer(e, hit, down, up, allowDrag: false);
+    }
+
+    /// <summary>
+    /// Clicks an element as a pointer landing on it would, without moving the real pointers: the
+    /// scripted pointer enters it and presses at the next UI events, releases (and so clicks) at the
+    /// ones after, then leaves. False, and nothing done, while another scripted click is under way.
+    /// </summary>
+    public bool Click(SceneObject target)
+    {
+        if (_clickTarget is not null) return false;
+        _clickTarget = target;
+        _clickPressed = false;
+        return true;
+    }
+
+    /// <summary>A scripted click has pressed or will press and has not released yet.</summary>
+    public bool ClickUnderWay => _clickTarget is not null;
+
+    private void ProcessScriptedClick()
+    {
+        if (_clickTarget is not { } target) return;
+        var e = _scripted;
+        var hit = default(RaycastResult);
+        if (target.IsAlive() && target.ActiveInHierarchy)
+        {
+            var center = target.Transform.Position;
+            if (target.GetComponent<RectTransform>() is { } rect)
+            {
+                var c = rect.GetWorldCorners();
+                center = (c[0] + c[2]) / 2;
+            }
+            e.Delta = Vector2.Zero;
+            e.Position = new Vector2(center.X, center.Y);
+            hit = new RaycastResult(target, target.GetComponent<Graphic>()!, target.GetComponentInParent<Canvas>()!, center, 0);
+        }
+        if (!_clickPressed)
+        {
+            ProcessPointer(e, hit, down: true, up: false, allowDrag: false);
+            _clickPressed = true;
+            return;
+        }
+        ProcessPointer(e, hit, down: false, up: true, allowDrag: false);
+        UpdateHover(e, null);
+        _clickTarget = null;
     }
 
     private void ProcessPointer(PointerEventData e, RaycastResult hit, bool down, bool up, bool allowDrag)
