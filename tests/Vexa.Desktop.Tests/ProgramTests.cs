@@ -34,6 +34,8 @@ public class ProgramTests
         { "script repeats a key", ["--script", "{dir}/scripttwice.jsonl"], "line 1 is not valid JSON: Duplicate" },
         { "script lone surrogate", ["--script", "{dir}/scriptlone.jsonl"], "line 1 is not valid JSON: a text holds an unpaired" },
         { "replayed log call repeats a key", ["--script", "{dir}/replay.jsonl"], "line 2 is not valid JSON: Duplicate" },
+        { "script key line repeats a key", ["--script", "{dir}/keytwice.jsonl"], "line 1 is not valid JSON: Duplicate" },
+        { "script click line lone surrogate", ["--script", "{dir}/clicklone.jsonl"], "line 1 is not valid JSON: a text holds an unpaired" },
         { "script time beyond range", ["--script", "{dir}/fartime.jsonl"], "line 1: \"t\" is not a finite number" },
         { "data folder inside a file", ["--data-dir", "{dir}/bad.json/data"], "bad.json is a file, so" },
         { "data folder is a file", ["--data-dir", "{dir}/bad.json"], "bad.json is a file, not a folder" },
@@ -64,6 +66,8 @@ public class ProgramTests
         dir.Write("scripttwice.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"object\": \"Receiver\", \"message\": \"obtainData\"}\n");
         dir.Write("scriptlone.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"message\": \"obtainData\", \"arg\": \"\\ud800\"}\n");
         dir.Write("replay.jsonl", "{\"t\":0.017,\"scene\":\"APPToVexaLoading\"}\n{\"t\":0.033,\"call\":\"getInitInfo\",\"call\":\"startSport\",\"args\":[],\"answer\":null}\n");
+        dir.Write("keytwice.jsonl", "{\"t\": 1, \"key\": \"Escape\", \"key\": \"Return\"}\n");
+        dir.Write("clicklone.jsonl", "{\"t\": 1, \"click\": \"Canvas/\\udc00\"}\n");
         dir.Write("fartime.jsonl", "{\"t\": 1e400, \"object\": \"GameManager\", \"message\": \"obtainData\"}\n");
         dir.Write("objarg.jsonl", "{\"t\": 1, \"object\": \"GameManager\", \"message\": \"obtainData\", \"arg\": {\"speed\": 3}}\n");
         var before = Directory.GetFileSystemEntries(dir.Path).Length;

@@ -51,6 +51,10 @@ public class HostScriptTests
     [InlineData("""{"t": 1, "call": "startSport", "call": "endSport", "args": []}""", "line 1 is not valid JSON: Duplicate")]
     [InlineData("""{"t": 1, "object": "A", "message": "m", "arg": "\udc00"}""", "line 1 is not valid JSON: a text holds an unpaired UTF-16 surrogate")]
     [InlineData("""{"t": 1, "call": "\ud800", "args": []}""", "line 1 is not valid JSON: a text holds an unpaired")]
+    [InlineData("""{"t": 1, "key": "Escape", "key": "Return"}""", "line 1 is not valid JSON: Duplicate")]
+    [InlineData("""{"t": 1, "click": "Canvas/exitBtn", "t": 2}""", "line 1 is not valid JSON: Duplicate")]
+    [InlineData("""{"t": 1, "key": "\udc00"}""", "line 1 is not valid JSON: a text holds an unpaired")]
+    [InlineData("""{"t": 1, "click": "Canvas/\ud800exitBtn"}""", "line 1 is not valid JSON: a text holds an unpaired")]
     public void RefusesLinesThatAreNotMessages(string line, string expected)
     {
         var ex = Assert.Throws<OptionException>(() => HostScript.Parse(line, "script"));
