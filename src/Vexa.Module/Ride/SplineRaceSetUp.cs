@@ -11,12 +11,17 @@ namespace Vexa.Module.Ride;
 /// </summary>
 public static class SplineRaceSetUp
 {
+    public const string EyePoint = "playerCamera";
+
     public static void Furnish(SceneBuildContext ctx, RideWorld world)
     {
         var init = ctx.Create("Init").AddComponent<Init>();
         foreach (var template in world.Templates)
         {
             template.AddComponent<playCtrl>();
+            // The VR eye point the racer's camera moves under.
+            if (world.Row.Vr && template.Transform.Find(EyePoint) is null)
+                ctx.Create(EyePoint, template.Transform).Transform.LocalPosition = new System.Numerics.Vector3(0, 1.6f, 0.1f);
             var marker = template.AddComponent<MinimapRacerMarker>();
             marker.Enabled = false;
             init.player.Add(template);

@@ -16,7 +16,7 @@ public sealed class SplineRaceTests
 
     /// <summary>A spline race scene of the installed module with a profile of the given laps and scene type.</summary>
     private static ModuleTestGame Race(string scene = "RunRace 1", int laps = 2, int sceneType = 3, int version = 1, string device = "treadmill",
-        Action<Game>? before = null)
+        Action<Game>? before = null, bool vr = false)
     {
         var host = new FakeHost()
             .Accept("connectDevice", "endSport", "getVexa3DSportResult", "isReadScene", "showMusic", "sceneCurrentResistance")
@@ -27,6 +27,7 @@ public sealed class SplineRaceTests
         t.WithScene("Before");
         InfoData.Instance.SetUserInfo(Profiles.Make(version, sceneType, device, ("circleCnt", laps.ToString(CultureInfo.InvariantCulture))));
         Globe.loadSceneName = scene;
+        Globe.isVRModel = vr;
         before?.Invoke(t.Game);
         t.WithScene(scene);
         t.Game.Step(Step);
@@ -200,5 +201,32 @@ public sealed class SplineRaceTests
         t.Game.Messages.DeliverHostMessage(HostReceivers.DataObject, "hideBLETipDialog", "");
         t.Game.RunFor(1, Step);
         Assert.Equal(1, t.Host!.CountOf("startSport"));
+    }
+
+    [Theory]
+    [InlineData(true, "XR started.")]
+    [InlineData(false, "Initializing XR Failed.")]
+    public void InVrTheSetUpStartsXrAndTheRaceCarriesTheDisplayAndTheGazePointerWithTheRacer(bool available, string last)
+    {
+        var xr = new FakeXrSession { Available = available };
+        var t = Race("VRRunRace1", before: g => g.Xr = xr, vr: true);
+        t.Game.RunFor(4, Step);
+        Assert.True(t.Logged("Initializing XR..."));
+        Assert.True(t.Logged(last));
+        Assert.Equal(available ? 1 : 0, xr.SubsystemStarts);
+
+        var controller = movePlayer.Instance!;
+        Assert.True(controller.isStart); // in VR the ride begins at its ready step
+        var racer = controller.playerObj!.Transform;
+        var camera = controller.playerCamera!.Transform;
+        Assert.Same(racer.Find("playerCamera"), camera.Parent);
+        Assert.Same(camera, t.Game.Find(Vexa.Module.Ride.Worlds.RideWorld.GazePointerName)!.Transform.Parent);
+        foreach (var (name, order) in new[] { ("Canvas", 1), ("Timeline_1", 3), ("Timeline_2", 2) })
+        {
+            var canvas = t.Game.Find(name)!;
+            Assert.Same(racer, canvas.Transform.Parent);
+            Assert.Equal(new System.Numerics.Vector3(0, 2, 2), canvas.Transform.LocalPosition);
+            Assert.Equal(order, canvas.GetComponent<Vexa.Engine.UI.Canvas>()!.SortingOrder);
+        }
     }
 }
