@@ -24,13 +24,14 @@ public sealed partial class movePlayer
         var camera = playerCamera.GetComponent<Camera>();
         camera?.Enabled = true;
         Game.FindObjectOfType<SkyWeather>()?.Follow(playerObj, camera);
-        if (Globe.isVRModel) CarryDisplayInVr(racer, playerCamera.Transform);
+        if (Globe.isVRModel) CarryDisplayInVr(Game, racer, playerCamera.Transform);
     }
 
-    private void CarryDisplayInVr(Transform racer, Transform camera)
+    /// <summary>In VR the camera sits at the racer's eye point, with the gaze pointer and the display canvases carried along.</summary>
+    internal static void CarryDisplayInVr(Game game, Transform racer, Transform camera)
     {
         if (racer.Find("playerCamera") is { } head) camera.SetParent(head, worldPositionStays: false);
-        if (Game.Find(RideWorld.GazePointerName) is { } pointer)
+        if (game.Find(RideWorld.GazePointerName) is { } pointer)
         {
             pointer.Transform.SetParent(camera, worldPositionStays: false);
             pointer.Transform.LocalPosition = Vector3.Zero;
@@ -44,7 +45,7 @@ public sealed partial class movePlayer
 
         void Carry(string name, int order)
         {
-            if (Game.Find(name) is not { } canvas) return;
+            if (game.Find(name) is not { } canvas) return;
             canvas.Transform.SetParent(racer, worldPositionStays: true);
             if (canvas.GetComponent<Canvas>() is { } c) c.SortingOrder = order;
             if (place is { } p)

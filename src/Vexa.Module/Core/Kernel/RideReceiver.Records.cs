@@ -197,6 +197,13 @@ public abstract partial class RideReceiver
     {
         if (level == 0 || Profile.resistance <= 0) return;
         var text = level.ToString(Inv);
+        if (!Variant.KnobResistanceToVr)
+        {
+            if (Overlay?.drag is not { Text: "0" }) return;
+            EventManager.showDragPanelEvent.Invoke(true);
+            TakeResistance(level, text);
+            return;
+        }
         if (Overlay?.drag is { Text: "0" })
         {
             EventManager.showDragPanelEvent.Invoke(true);

@@ -45,6 +45,8 @@ public sealed record RideReceiverVariant
     public RideRecords WaitForStart { get; init; } = RideRecords.All;
     /// <summary>The knob record's key of the resistance level.</summary>
     public string KnobResistanceKey { get; init; } = "resistance";
+    /// <summary>The knob's resistance also reaches the VR controls' text (in scene type "38" only that); off, it reaches the overlay alone.</summary>
+    public bool KnobResistanceToVr { get; init; } = true;
     /// <summary>Reads the treadmill protocol (version 2) from live records: the countdown, the speed and slope panels.</summary>
     public bool TreadmillProtocol { get; init; }
     /// <summary>Signal loss is ignored in VR (the VR scenes rely on the host's connection prompts).</summary>
@@ -70,7 +72,7 @@ public static class RideReceiverVariants
     public static readonly RideReceiverVariant PhysicsBike = new()
     {
         ClassName = "movePlayer_xunlu", SpeedUnit = RacerSpeedUnit.Kmh, LiveSpeedCap = 60,
-        StallCounted = RideRecords.Live | RideRecords.Knob | RideRecords.Equipment, KnobResistanceKey = "targetResistance", IgnoresSignalLossInVr = true,
+        StallCounted = RideRecords.Live | RideRecords.Knob | RideRecords.Equipment, KnobResistanceKey = "targetResistance", KnobResistanceToVr = false, IgnoresSignalLossInVr = true,
     };
 
     /// <summary>The coaching scene.</summary>

@@ -22,6 +22,7 @@ public static class RideWorldScenes
         world.Templates = RacerTemplates.Build(ctx, row);
         if (row.Family == RideFamily.Bike) (world.WoManMate, world.WoManCapMate) = RacerTemplates.WomanMaterials();
         if (SplineRaceRules.IsSplineRace(row)) SplineRaceSetUp.Furnish(ctx, world);
+        else if (row.Family == RideFamily.Bike) PhysicsRaceSetUp.Furnish(ctx, world);
         else ReceiverObject.Build(ctx);
         yield return 1f;
     }

@@ -180,7 +180,9 @@ public sealed class RideWorldTests
     {
         var (t, world) = Load("RaceTrack1");
         var start = world.BornPoints[0];
-        var bike = t.Game.Instantiate(world.Templates[0], start.Position + new Vector3(0, 0.6f, 0), start.Rotation);
+        // The race set-up has put a bike on every start point.
+        var bike = Vexa.Module.Ride.Init_Bike.Instance!.BikeS[0];
+        bike.Transform.Position = start.Position + new Vector3(0, 0.6f, 0);
         t.Run(4f);
         var road = world.Route.PointAt(-RideWorldBuilder.BikeGrid[0].Before).Y;
         Assert.InRange(bike.Transform.Position.Y, road - 0.15f, road + 0.6f);
