@@ -16,11 +16,11 @@ public sealed class RideWorldWindowTests
     }
 
     /// <summary>The share of pixels in a band of rows (fractions from the top) that pass a colour test.</summary>
-    private static float Share(ImageResult img, float top, float bottom, Func<int, int, int, bool> test)
+    private static float Share(ImageResult img, float top, float bottom, Func<int, int, int, bool> test, float left = 0f, float right = 1f)
     {
         int n = 0, all = 0;
         for (var y = (int)(img.Height * top); y < (int)(img.Height * bottom); y += 2)
-            for (var x = 0; x < img.Width; x += 2)
+            for (var x = (int)(img.Width * left); x < (int)(img.Width * right); x += 2)
             {
                 var i = (y * img.Width + x) * 3;
                 all++;
@@ -44,7 +44,8 @@ public sealed class RideWorldWindowTests
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the world looks blank");
         Assert.True(Share(img, 0f, 0.12f, Sky) > 0.5f, "no sky along the top");
         Assert.True(Share(img, 0.4f, 0.75f, Green) > 0.2f, "no green land below the horizon");
-        Assert.True(Share(img, 0.8f, 1f, Road) > 0.25f, "no road at the bottom of the view");
+        // The shot falls in the race's intro flight, which looks down the start straight from above the grid.
+        Assert.True(Share(img, 0.8f, 1f, Road, 0.25f, 0.75f) > 0.25f, "no road at the bottom of the view");
     }
 
     [WindowFact]
