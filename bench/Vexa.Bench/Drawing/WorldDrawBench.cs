@@ -13,112 +13,34 @@ using TraceLogLevel = Raylib_cs.TraceLogLevel;
 namespace Vexa.Bench.Drawing;
 
 /// <summary>
-/// One frame of a ride world as the module builds it, at 1280x720 on the top quality tier, with a camera
-/// riding the route: our frame (the game's step and the scene drawer) alternating with a bare Raylib loop
-/// that draws the same meshes with Raylib's default material and no culling. Prints both medians and
-/// their ratio at the end; needs a display (under xvfb-run the GPU is the software one).
+/// One frame of a ride world as the module builds it, on the top quality tier, with the main camera riding
+/// the route, drawn in a window by us and by the bare Raylib loop in turn (see <see cref="WindowedDrawBench"/>).
 /// </summary>
-public abstract class WorldDrawBench : IBench
+public abstract class WorldDrawBench : WindowedDrawBench
 {
-    private Game _game = null!;
-    private SceneDrawer _drawer = null!;
-    private DrawPasses _passes = null!;
-    private DrawFrame _frame = null!;
-    private GlyphAtlas _atlas = null!;
-    private GpuMeshes _bareMeshes = null!;
-    private Raylib_cs.Material _bareMaterial;
-    private readonly List<(Mesh Mesh, Matrix4x4 Model)> _bare = new();
-    private readonly List<double> _ours = new(), _bareTimes = new();
     private RideWorld _world = null!;
-    private Transform _camera = null!;
-    private float _along;
-    private bool _turn;
 
     protected abstract string Scene { get; }
-    protected abstract bool Shadows { get; }
-    public abstract string Name { get; }
-    public string? SkipReason => RaylibWindow.MissingDisplay();
 
-    public void Setup()
+    protected override Game CreateGame()
     {
-        _game = new Game();
-        _game.Log.Enabled = false;
-        _game.App.ScreenWidth = 1280;
-        _game.App.ScreenHeight = 720;
-        VexaModule.Install(_game);
-        Vexa.Module.Core.Skins.QualityLevels.Apply(_game.App.Quality, 3);
-        _game.App.Quality.Shadows = Shadows;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(1280, 720, "world-draw");
-        RL.SetTargetFPS(0);
-        _atlas = new GlyphAtlas(FontFinder.FindCandidates(), _game.Log);
-        _drawer = new SceneDrawer(new TextDrawer(_atlas));
-        _passes = DrawPasses.SceneOnly(_drawer);
-        _frame = new DrawFrame(_game);
-        _game.Scenes.Load(Scene);
-        _game.Step(1f / 60f);
-        _world = RideWorld.Of(_game) ?? throw new InvalidOperationException($"{Scene} built no world");
-        _camera = _world.BeginCamera.Transform;
-        _bareMeshes = new GpuMeshes();
-        _bareMaterial = RL.LoadMaterialDefault();
-        foreach (var r in _game.Rendering().Renderers)
-            if (r is MeshRenderer { Mesh: { } mesh } mr && r.IsActiveAndEnabled) _bare.Add((mesh, Space.ModelMatrix(mr.Transform.LocalToWorld)));
+        var game = new Game();
+        game.Log.Enabled = false;
+        VexaModule.Install(game);
+        Vexa.Module.Core.Skins.QualityLevels.Apply(game.App.Quality, 3);
+        game.Scenes.Load(Scene);
+        game.Step(1f / 60f);
+        _world = RideWorld.Of(game) ?? throw new InvalidOperationException($"{Scene} built no world");
+        return game;
     }
 
-    public void Iteration()
+    protected override void Animate(float time)
     {
-        _along += 10f / 60f;
-        var p = _world.Route.PointAt(_along) + new Vector3(0, 2.6f, 0);
-        _camera.SetPositionAndRotation(p - _world.Route.DirectionAt(_along) * 6f, Rotations.LookRotation(_world.Route.DirectionAt(_along) - new Vector3(0, 0.12f, 0)));
-        var start = Stopwatch.GetTimestamp();
-        if (_turn = !_turn)
-        {
-            _game.Step(1f / 60f);
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            _passes.Draw(_frame, 1280, 720);
-            RL.EndDrawing();
-            _drawer.Textures.EndFrame();
-            _ours.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-        else
-        {
-            Bare();
-            _bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-        }
-    }
-
-    /// <summary>The same meshes drawn the plainest way Raylib offers.</summary>
-    private void Bare()
-    {
-        var camera = _game.Rendering().MainCamera!;
-        var eye = Space.ToRaylib(camera.Transform.Position);
-        var view = new Raylib_cs.Camera3D(eye, eye + Space.ToRaylib(camera.Transform.Forward), Space.ToRaylib(camera.Transform.Up), camera.DrawnFieldOfView, Raylib_cs.CameraProjection.Perspective);
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.SkyBlue);
-        RL.BeginMode3D(view);
-        foreach (var (mesh, model) in _bare)
-            foreach (var chunk in _bareMeshes.Get(mesh, 0)) RL.DrawMesh(chunk, _bareMaterial, model);
-        RL.EndMode3D();
-        RL.EndDrawing();
-        _bareMeshes.EndFrame();
-    }
-
-    public void Cleanup()
-    {
-        var ours = Median(_ours); var bare = Median(_bareTimes);
-        Console.WriteLine($"{Name,-28} ours median {ours,7:0.00} ms  bare Raylib median {bare,7:0.00} ms  ratio {ours / bare:0.00}  ({_bare.Count} meshes)");
-        _bareMeshes.Dispose();
-        _drawer.Dispose();
-        _atlas.Dispose();
-        RL.CloseWindow();
-    }
-
-    private static double Median(List<double> times)
-    {
-        if (times.Count == 0) return double.NaN;
-        var sorted = times.Order().ToArray();
-        return sorted[sorted.Length / 2];
+        if (Game.Rendering().MainCamera is not { } camera) return;
+        var along = 10f * time;
+        var ahead = _world.Route.DirectionAt(along);
+        camera.Transform.SetPositionAndRotation(_world.Route.PointAt(along) + new Vector3(0, 2.6f, 0) - ahead * 6f,
+            Rotations.LookRotation(ahead - new Vector3(0, 0.12f, 0)));
     }
 }
 
@@ -180,4 +102,36 @@ public sealed class WorldFrameBench : IBench
         camera.SetPositionAndRotation(_world.Route.PointAt(_along) + new Vector3(0, 2.6f, 0), Rotations.LookRotation(_world.Route.DirectionAt(_along)));
         _game.Step(1f / 60f);
     }
+}
+
+/// <summary>One whole build of a ride world on the top quality tier (the load a user waits for), and of a home with its pictures' worlds.</summary>
+public abstract class WorldBuildBench : IBench
+{
+    protected abstract string Scene { get; }
+    public abstract string Name { get; }
+    public string Unit => "build";
+
+    public void Setup() { }
+
+    public void Iteration()
+    {
+        var game = new Game(new GameOptions { Logger = new Logger(TextWriter.Null) });
+        game.Log.Enabled = false;
+        VexaModule.Install(game);
+        Vexa.Module.Core.Skins.QualityLevels.Apply(game.App.Quality, 3);
+        game.Scenes.Load(Scene);
+        game.Step(1f / 60f);
+    }
+}
+
+public sealed class RideWorldBuildBench : WorldBuildBench
+{
+    protected override string Scene => "RaceTrack2";
+    public override string Name => "world-build-ride";
+}
+
+public sealed class HomeWorldBuildBench : WorldBuildBench
+{
+    protected override string Scene => "SceneHome";
+    public override string Name => "world-build-home";
 }

@@ -152,7 +152,8 @@ public sealed class RideWorldBuilder
     private void Surface()
     {
         if (_lane) return;
-        var (drawn, collider) = RoadMesh.Build(_route, _look, HalfWidth, new SeededRandom(_row.Seed + 11));
+        float[] lanes = _row.Family == RideFamily.Bike ? [] : [.. RunLanes.Zip(RunLanes.Skip(1), (a, b) => (a + b) / 2)];
+        var (drawn, collider) = RoadMesh.Build(_route, _look, HalfWidth, new SeededRandom(_row.Seed + 11), lanes);
         var road = _ctx.Create("Road", _root.Transform);
         var r = road.AddComponent<MeshRenderer>();
         r.Mesh = drawn;

@@ -12,7 +12,7 @@ public static class RoadMesh
 {
     private const float Shoulder = 1.6f, Drop = 0.35f, EdgeWidth = 0.5f;
 
-    public static (Mesh Drawn, Mesh Collider) Build(RouteLine route, ThemeLook look, float halfWidth, SeededRandom rnd)
+    public static (Mesh Drawn, Mesh Collider) Build(RouteLine route, ThemeLook look, float halfWidth, SeededRandom rnd, IReadOnlyList<float>? startLanes = null)
     {
         var b = new MeshBuilder();
         var segments = route.Closed ? route.Count : route.Count - 1;
@@ -38,6 +38,10 @@ public static class RoadMesh
             }
         }
         StartLine(b, route, halfWidth);
+        // The start box: a line between each pair of lanes from the grid up to the start line.
+        foreach (var lateral in startLanes ?? [])
+            for (var s = -24f; s < -1f; s += route.Step)
+                Strip(b, route, s, MathF.Min(s + route.Step, -1f), lateral - 0.05f, lateral + 0.05f, 0.02f, 0.02f, look.Mark);
         return (b.ToMesh("Road"), Collider(route, halfWidth, segments));
     }
 
