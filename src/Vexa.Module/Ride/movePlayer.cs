@@ -61,6 +61,8 @@ public sealed partial class movePlayer : RideReceiver, IRideStartControl
 
     protected override void Update()
     {
+        // The hoop's window counts time only in the scene types that time the hoop.
+        if (Globe.sceneType is "28" or "29") Hula.Tick(Game.Clock.DeltaTime);
         if (Game.App.DeveloperMode && Game.Input.GetKeyDown(Key.Q)) obtainDataByBLE(SampleRecord);
     }
 

@@ -226,7 +226,7 @@ public sealed class RideReceiverTests
     [Fact]
     public void TheHulaHoopDropsRepeatsAndItsCadenceGivesTheCappedSpeed()
     {
-        var race = new RaceScene(device: "hula", sceneType: 28);
+        var race = new RaceScene(device: "hula"); // the window's seconds passed by hand
         for (var i = 0; i < 10; i++) race.Send("sendHulaDataToVexa", "x,0,1.0,10,0");
         Assert.Equal("0", race.Shown(RideText.Count)); // ten zero counts dropped: nothing written
         foreach (var turns in new[] { 5, 10, 15, 20, 25 })
@@ -238,6 +238,24 @@ public sealed class RideReceiverTests
         Assert.Equal("35.0", race.Shown(RideText.Speed));
         Assert.Equal(35 * 0.45f, race.Mover.Speed, 3);
         Assert.Equal("25", race.Shown(RideText.Count));
+    }
+
+    [Theory]
+    [InlineData(28, true)]
+    [InlineData(29, true)]
+    [InlineData(3, false)]
+    public void TheHoopsWindowCountsTimeOnlyInTheHoopScenes(int sceneType, bool timed)
+    {
+        var race = new RaceScene(device: "hula", sceneType: sceneType);
+        foreach (var turns in new[] { 10, 20, 30 })
+        {
+            race.Run(1);
+            race.Send("sendHulaDataToVexa", $"x,{turns},1.0,10,0");
+        }
+        Assert.Equal(timed, race.Mover.Speed > 0);
+        var cadence = int.Parse(race.Shown(RideText.Cadence), System.Globalization.CultureInfo.InvariantCulture);
+        if (timed) Assert.InRange(cadence, 380, 400); // 20 turns in a little over 3 s
+        else Assert.Equal(0, cadence);
     }
 
     [Fact]
