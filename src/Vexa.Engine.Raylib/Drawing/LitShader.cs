@@ -83,6 +83,7 @@ public sealed unsafe class LitShader : IDisposable
 
         // Share of the sunlight that reaches this point: the four map texels around it compared with its
         // depth and blended by its place between them (soft one-texel edges), faded out at the map's edge.
+        #ifdef SHADOWS
         float sunlight(vec3 n, float facing) {
             if (shadowParams.x < 0.5 || receiveShadows < 0.5 || facing <= 0.0) return 1.0;
             vec4 p = lightViewProj * vec4(fragPosition + n * shadowParams.z * (2.0 - facing), 1.0);
@@ -100,6 +101,9 @@ public sealed unsafe class LitShader : IDisposable
             float lit = mix(mix(a, b, f.x), mix(c, e, f.x), f.y);
             return mix(lit, 1.0, smoothstep(0.8, 1.0, edge));
         }
+        #else
+        float sunlight(vec3 n, float facing) { return 1.0; }
+        #endif
 
         void main() {
             vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
@@ -118,9 +122,14 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _uv, _lightDir, _lightColor, _ambient, _emission, _unlit, _viewPos, _fogColor, _fogRange;
     private readonly int _lightViewProj, _shadowParams, _receive;
 
-    public LitShader(bool instanced = false)
+    /// <param name="shadows">
+    /// With the shadow-map lookups; without them for frames with no shadow map (a software GPU runs a
+    /// shader's every branch for every pixel, taken or not).
+    /// </param>
+    public LitShader(bool instanced = false, bool shadows = true)
     {
-        Shader = RL.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        var fragment = shadows ? Fragment.Insert(Fragment.IndexOf('\n') + 1, "#define SHADOWS\n") : Fragment;
+        Shader = RL.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, fragment);
         Valid = RL.IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
         // Refused: Raylib's own shader, whose slots stay as they are; our uniforms are then not found (-1) and not set.
         if (!Valid) Shader = RL.LoadMaterialDefault().Shader;

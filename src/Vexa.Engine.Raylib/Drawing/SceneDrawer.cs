@@ -14,8 +14,9 @@ public sealed class SceneDrawer : IDisposable
 
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
-    private readonly LitShader _shader;
-    private readonly LitShader _instanced;
+    // With and without shadow-map lookups; the pair of this frame is chosen when its shadow map is (or is not) drawn.
+    private readonly LitShader _shadowed, _shadowedInstanced, _plain, _plainInstanced;
+    private LitShader _shader, _instanced;
     /// <summary>Opaque copies of one mesh with one material are drawn in one instanced call from this many on.</summary>
     private const int InstanceThreshold = 4;
     private readonly Dictionary<(E.Mesh Mesh, E.Material Material, bool Receive), List<Matrix4x4>> _groups = new();
@@ -37,15 +38,18 @@ public sealed class SceneDrawer : IDisposable
     {
         _text = text;
         _log = log;
-        _shader = new LitShader();
-        _instanced = new LitShader(instanced: true);
+        _shadowed = new LitShader();
+        _shadowedInstanced = new LitShader(instanced: true);
+        _plain = new LitShader(shadows: false);
+        _plainInstanced = new LitShader(instanced: true, shadows: false);
+        (_shader, _instanced) = (_plain, _plainInstanced);
         _white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     public GpuTextures Textures => _textures;
     /// <summary>Puts the window's views on the screen through the lens correction and the screen effect.</summary>
     public PresentShader Present { get; } = new();
-    public bool ShaderValid => _shader.Valid;
+    public bool ShaderValid => _shadowed.Valid && _plain.Valid;
     /// <summary>Surfaces drawn in the last frame (all cameras).</summary>
     public int DrawnRenderers { get; private set; }
     /// <summary>Off: no shadows whatever the quality says (a software GPU in a test run).</summary>
@@ -70,14 +74,16 @@ public sealed class SceneDrawer : IDisposable
         ShadowCasters = 0;
         var light = frame.Light;
         var cam = frame.ShadowCamera;
-        var wanted = ShadowsAllowed && frame.Game.App.Quality.Shadows && _shader.Valid;
+        var wanted = ShadowsAllowed && frame.Game.App.Quality.Shadows && _shadowed.Valid;
         if (!wanted && _shadows is not null) { _shadows.Dispose(); _shadows = null; } // the low preset gives its memory back
         if (!wanted || light is null || light.Intensity <= 0 || cam is null || Shadows() is not { } pass)
         {
+            (_shader, _instanced) = (_plain, _plainInstanced);
             _shader.SetShadows(null, default, 0, 1);
             if (_instanced.Valid) _instanced.SetShadows(null, default, 0, 1);
             return;
         }
+        (_shader, _instanced) = (_shadowed, _shadowedInstanced);
         var volume = ShadowVolume.Fit(cam.Transform.Position, cam.Transform.Forward, cam.DrawnFieldOfView, cam.Aspect,
             MathF.Min(ShadowPass.Distance, cam.EffectiveFar), light.Transform.Forward, ShadowPass.Resolution, ShadowPass.Reach);
         var lightViewProj = pass.Render(frame.World.Renderers, volume, frame.ScreenWidth, frame.ScreenHeight);
@@ -334,8 +340,10 @@ public sealed class SceneDrawer : IDisposable
     {
         _meshes.Dispose();
         _textures.Dispose();
-        _shader.Dispose();
-        _instanced.Dispose();
+        _shadowed.Dispose();
+        _shadowedInstanced.Dispose();
+        _plain.Dispose();
+        _plainInstanced.Dispose();
         Present.Dispose();
         _shadows?.Dispose();
         if (_scaled is { } t) RL.UnloadRenderTexture(t);
