@@ -229,4 +229,37 @@ public sealed class SplineRaceTests
             Assert.Equal(order, canvas.GetComponent<Vexa.Engine.UI.Canvas>()!.SortingOrder);
         }
     }
+
+    [Theory]
+    [InlineData(100f, true)]
+    [InlineData(0.5f, false)]
+    public void ADriftThatFindsTheSpeedOutsideTheBandPutsItOnTheBoundAndEnds(float start, bool aboveMax)
+    {
+        var t = Race();
+        var init = Init.Instance!;
+        var racer = movePlayer.Instance!.NPC[0];
+        var mover = racer.GetComponent<SplineRouteMover>()!;
+        movePlayer.Instance.isCompleteGame = true; // no pacing meanwhile
+        init.npcSpeedRateList.Clear(); // and no start speeds when the intro's start comes
+        mover.Speed = start;
+        init.thirdPartNpcSpeed(racer, false);
+        t.Game.RunFor(init.timePointOfChange + 1, 0.1f);
+        var c = init.coefficientOfSpeed;
+        Assert.Equal(aboveMax ? init.npcMaxSpeed * c : init.npcBaseSpeed * c, mover.Speed, 3);
+    }
+
+    [Fact]
+    public void TheRulesRoutineGivesARacerAFactorOfTheBaseWithoutTheCoefficientAndSpendsTheList()
+    {
+        var t = Race();
+        var init = Init.Instance!;
+        var racer = movePlayer.Instance!.NPC[1];
+        init.StartRoutine(init.standardRules(racer));
+        t.Game.Step(Step);
+        t.Game.Step(Step);
+        Assert.InRange(racer.GetComponent<SplineRouteMover>()!.Speed, init.npcBaseSpeed - 1e-3f, init.npcBaseSpeed * 1.4f + 1e-3f);
+        Assert.Empty(init.npcSpeedRateList);
+        init.beginMoveNPC();
+        Assert.All(movePlayer.Instance.NPC.Skip(2), n => Assert.Equal(0, n.GetComponent<SplineRouteMover>()!.Speed));
+    }
 }
