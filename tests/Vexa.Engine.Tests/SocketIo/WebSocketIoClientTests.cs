@@ -175,14 +175,15 @@ public sealed class WebSocketIoClientTests(HeadToHeadRoomServer fixture) : IClas
         StepUntilServer(() => !Server.Sockets().Contains(id));
     }
 
-    [RoomServerFact]
-    public void AnAddressWithoutAServerIsTriedAgainUntilClosedAndEmitsWaitMeanwhile()
+    [Fact]
+    public void AnAddressWithoutAServerIsTriedAgainUntilClosedAndABoundedNumberOfEmitsWaitMeanwhile()
     {
         var client = (WebSocketIoClient)_game.SocketIo.CreateClient(_game);
         var attempts = 0;
         client.Connect(new SocketIoEndpoint("ws://127.0.0.1:9", Path));
         client.OnReconnecting(n => attempts = n);
-        Assert.True(client.Emit("joinLobby", "{}"));
+        for (var i = 0; i < WebSocketIoClient.HeldLimit; i++) Assert.True(client.Emit("joinLobby", "{}"));
+        Assert.False(client.Emit("joinLobby", "{}"));
         StepUntil(() => attempts >= 2);
         Assert.Equal(SocketIoState.Connecting, client.State);
         client.Close();
