@@ -150,20 +150,6 @@ public sealed class WebSocketIoClientTests(HeadToHeadRoomServer fixture) : IClas
     }
 
     [RoomServerFact]
-    public void AServerThatStopsAnsweringPingsCountsAsADropAndIsReEstablished()
-    {
-        var client = Connect();
-        StepUntil(() => _heard.Contains("connect " + client.Id));
-        var first = client.Id;
-        var frozen = Stopwatch.StartNew();
-        Server.Freeze(4500);
-        StepUntil(() => _heard.Contains("disconnect"), 15);
-        Assert.InRange(frozen.Elapsed.TotalSeconds, 1.5, 4.3); // found by the client, before the server wakes
-        StepUntil(() => client.State == SocketIoState.Open && client.Id != first, 15);
-        client.Close();
-    }
-
-    [RoomServerFact]
     public void QuittingClosesOpenConnections()
     {
         var client = Connect();

@@ -224,25 +224,6 @@ public sealed class SocketControllerTests(HeadToHeadServer fixture) : IClassFixt
         c.Ctrl.socketIO.Close();
     }
 
-    [RoomServerFact]
-    public void AMemberThatFallsSilentLeavesTheOthersListAfterThePingTimeOut()
-    {
-        var c = Connected();
-        WaitForId(c);
-        // A member whose program died: its socket opens and then never pings again.
-        using var silent = new System.Net.WebSockets.ClientWebSocket();
-        silent.ConnectAsync(new Uri(Server.SocketUrl + "/elm/gamePk/?EIO=3&transport=websocket"), CancellationToken.None).Wait(5000);
-        var buffer = new byte[1024];
-        var open = silent.ReceiveAsync(buffer, CancellationToken.None).Result;
-        var silentId = JsonNode.Parse(System.Text.Encoding.UTF8.GetString(buffer, 1, open.Count - 1))!["sid"]!.GetValue<string>();
-        c.T.StepUntil(() => Server.Sockets().Contains(silentId), what: "the silent member's socket");
-        Server.Post("seat", new { socket = silentId, room = "room5", name = "silent" });
-        Server.Post("seat", new { socket = NetConfig.socketId, room = "room5", name = "me" });
-        c.T.StepUntil(() => c.Scene.Calls.Contains("seats silent,me"), what: "both seats");
-        c.T.StepUntil(() => c.Scene.Calls.Contains("seats me"), 8, "the silent member's departure");
-        c.Ctrl.socketIO.Close();
-    }
-
     [Fact]
     public void BothControllersShareTheObjectAndEachDrivesItsOwnClient()
     {

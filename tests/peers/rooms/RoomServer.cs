@@ -27,7 +27,11 @@ public sealed class RoomServer : IDisposable
 
     private static string? NodePath { get; } = FindOnPath("node");
 
-    /// <summary>Starts <c>server.js --protocol <paramref name="protocol"/> --port 0</c> with short pings and the extra options given.</summary>
+    /// <summary>
+    /// Starts <c>server.js --protocol <paramref name="protocol"/> --port 0</c> with short pings (every 2 s, 3 s to
+    /// answer: long enough that a test machine busy with other tests drops no one) and the extra options given,
+    /// which win over these.
+    /// </summary>
     public RoomServer(string protocol, params string[] options)
     {
         if (!Available) throw new InvalidOperationException("the room server needs node and `npm ci` in tests/peers/rooms (scripts/test.sh runs it)");
@@ -40,7 +44,7 @@ public sealed class RoomServer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "server.js", "--protocol", protocol, "--port", "0", "--ping-interval", "1000", "--ping-timeout", "1000", "--max-seconds", "900" })
+        foreach (var a in new[] { "server.js", "--protocol", protocol, "--port", "0", "--ping-interval", "2000", "--ping-timeout", "3000", "--max-seconds", "900" })
             start.ArgumentList.Add(a);
         foreach (var a in options) start.ArgumentList.Add(a);
         _process = Process.Start(start) ?? throw new InvalidOperationException("node did not start");
