@@ -13,6 +13,8 @@ public sealed class HeadToHeadServer() : RoomServerFixture("game-pk");
 public sealed class RecordingHeadToHeadScene : Component, IHeadToHeadLobby, IHeadToHeadRoom, IRoomChat
 {
     public List<string> Calls { get; } = new();
+    /// <summary>The calls without the room counts the server pushes to everyone after any seat change.</summary>
+    public List<string> Reactions => Calls.Where(c => !c.StartsWith("rooms ", StringComparison.Ordinal)).ToList();
     public List<JsonObject> arrivePlayer { get; } = new();
 
     public void changRoomsCount(JsonObject rooms) => Calls.Add("rooms " + rooms.Text("room1"));
@@ -167,7 +169,7 @@ public sealed class SocketControllerTests(HeadToHeadServer fixture) : IClassFixt
         Server.EmitRaw(id, packet);
         Server.EmitRaw(id, """2["goToScene",{"data":{"sceneName":"next"}}]""");
         c.T.StepUntil(() => c.Scene.Calls.Contains("go next"), what: "the event after");
-        Assert.Equal(["go next"], c.Scene.Calls);
+        Assert.Equal(["go next"], c.Scene.Reactions);
         Assert.Equal(id, NetConfig.socketId);
         c.Ctrl.socketIO.Close();
     }
@@ -181,13 +183,13 @@ public sealed class SocketControllerTests(HeadToHeadServer fixture) : IClassFixt
         Server.EmitRaw(id, """2["shotOff",{"data":{"socketId":"someone-else"}}]""");
         Server.EmitRaw(id, $$$"""2["shotOff",{"data":{"socketId":"{{{id}}}"}}]""");
         c.T.StepUntil(() => c.Scene.Calls.Contains("lobby"));
-        Assert.Equal(["tip " + SocketController.KickedTip, "lobby"], c.Scene.Calls);
+        Assert.Equal(["tip " + SocketController.KickedTip, "lobby"], c.Scene.Reactions);
 
         NetConfig.socketId = "";
         Server.EmitRaw(id, """2["shotOff",{"data":{"socketId":""}}]""");
         Server.EmitRaw(id, """2["goToScene",{"data":{"sceneName":"next"}}]""");
         c.T.StepUntil(() => c.Scene.Calls.Contains("go next"));
-        Assert.Equal(3, c.Scene.Calls.Count);
+        Assert.Equal(3, c.Scene.Reactions.Count);
         c.Ctrl.socketIO.Close();
     }
 
@@ -204,7 +206,7 @@ public sealed class SocketControllerTests(HeadToHeadServer fixture) : IClassFixt
         Server.EmitRaw(id, """2["whoLeaveRoom",{"data":"{\"socketId\":\"gone\"}"}]""");
         Server.EmitRaw(id, """2["obtainRoomPlayerTransform",{"data":{"socketId":"x","speed":12.34}}]""");
         c.T.StepUntil(() => c.Scene.Calls.Contains("transform 12.34"));
-        Assert.Equal(["isAllow true 0 room3", "seats me", "racers 1", "arrivals 1", "left gone", "transform 12.34"], c.Scene.Calls.Where(x => !x.StartsWith("rooms", StringComparison.Ordinal)));
+        Assert.Equal(["isAllow true 0 room3", "seats me", "racers 1", "arrivals 1", "left gone", "transform 12.34"], c.Scene.Reactions);
         Assert.Equal("00:01:02", c.Scene.arrivePlayer.Single().Text("spendTime"));
         c.Ctrl.socketIO.Close();
     }

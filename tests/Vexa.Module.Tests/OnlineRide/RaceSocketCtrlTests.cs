@@ -12,6 +12,8 @@ public sealed class RaceRoomServer() : RoomServerFixture("race-room", "--bots", 
 public sealed class RecordingRaceScene : Component, IRaceLobby, IRaceCourse, IRaceDisplay, IRaceChat
 {
     public List<string> Calls { get; } = new();
+    /// <summary>The calls without the room counts the server sends every second, whenever a test runs long.</summary>
+    public List<string> Reactions => Calls.Where(c => !c.StartsWith("counts 0 0 0 0", StringComparison.Ordinal)).ToList();
     public List<(double Time, string Call)> Timed { get; } = new();
     public List<string> PlayerSocketId { get; } = new();
 
@@ -129,7 +131,7 @@ public sealed class RaceSocketCtrlTests(RaceRoomServer fixture) : IClassFixture<
             Server.EmitRaw(RaceConfig.socketId, """2["eliminatePlayers"]""");
             Server.EmitRaw(RaceConfig.socketId, packet);
             t.StepUntil(() => ctrl.socketIO.State == SocketIoState.Closed, what: packet);
-            Assert.Equal(packet.Contains("eliminate", StringComparison.Ordinal) ? ["end record"] : [], scene.Calls);
+            Assert.Equal(packet.Contains("eliminate", StringComparison.Ordinal) ? ["end record"] : [], scene.Reactions);
             Assert.True(t.Logged(RaceSocketCtrl.DisconnectLog));
             Assert.False(ctrl.ObtainRaceInfo());
         }
