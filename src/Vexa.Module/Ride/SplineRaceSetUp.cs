@@ -40,7 +40,7 @@ public static class SplineRaceSetUp
         intro.To = world.CameraTo.Transform.Position;
         intro.LookAt = world.BornPoints.Length > 2 ? world.BornPoints[2].Position : world.CameraTo.Transform.Position;
 
-        MainCanvasLayout.Build(ctx, world.Row.Vr ? world.VrCanvas : null);
+        RideDisplayLayout.Build(ctx, world.Row.Vr ? world.VrCanvas : null);
         OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
     }
 }

@@ -69,3 +69,12 @@ public struct NeighbourCache<T> where T : class
         return _found;
     }
 }
+
+/// <summary>The coach course's panels that the ride display shows and hides with the ride (in the "Coaching" scene).</summary>
+public interface ICoachPanels
+{
+    void showOrHideCoachInfo(bool show);
+    void showOrHideProgressPanel(bool show);
+    void hideCoachTips();
+    void showOrHidenWarningTips(bool show, string text);
+}

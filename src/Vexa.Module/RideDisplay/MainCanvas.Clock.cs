@@ -1,0 +1,110 @@
+using System.Globalization;
+using Vexa.Module.Core.Host;
+using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Overlay;
+using Vexa.Module.Core.Session;
+
+namespace Vexa.Module.RideDisplay;
+
+// The ride clock, the workout report and the treadmill's start.
+public sealed partial class MainCanvas
+{
+    /// <summary>Starts the clock (at once, then every 1 s) and the report (every 5 s); once a ride, however many starts arrive.</summary>
+    public void beginTimeing()
+    {
+        if (!Report.Begin()) return;
+        InvokeRepeating(nameof(changeTime), 0, 1);
+        switch (Globe.sceneType)
+        {
+            case "16" or "20":
+                if (BLETipsCtrl.Instance is { } overlay)
+                {
+                    if (overlay.power is not null) overlay.power.Text = "0";
+                    if (overlay.drag is not null) overlay.drag.Text = "0";
+                }
+                EventManager.showDragPanelEvent.Invoke(true);
+                if (BLETipsCtrl.Instance is { } manual)
+                {
+                    manual.isAuto = false;
+                    manual.changeBtnState();
+                }
+                break;
+            case "21" or "25":
+                BLETipsCtrl.Instance?.briskInit();
+                break;
+        }
+    }
+
+    /// <summary>The clock shows the host's seconds (these scene types, and protocol version 1), else counts by itself.</summary>
+    public bool HostClock => Variant.HostClockSceneTypes.Contains(Globe.sceneType) || InfoData.Instance.version == 1;
+
+    /// <summary>One clock tick.</summary>
+    public void changeTime()
+    {
+        if (HostClock)
+        {
+            var s = Math.Max(0, allSecondPart);
+            SecondPart = s % 60;
+            MinPart = s / 60;
+            minPart = s >= 6000 ? "99" : TwoDigits(MinPart);
+            secondPart = TwoDigits(SecondPart);
+            SetTime();
+            return;
+        }
+        SetTime();
+        if (++SecondPart == 60)
+        {
+            SecondPart = 0;
+            MinPart++;
+        }
+        secondPart = TwoDigits(SecondPart);
+        minPart = MinPart <= 99 ? TwoDigits(MinPart) : "99";
+    }
+
+    private void SetTime()
+    {
+        if (time is null) return;
+        // The texts repeat once an hour at most, so the joined text is built only when it changed.
+        var t = time.Text;
+        if (t.Length == minPart.Length + 1 + secondPart.Length && t.StartsWith(minPart, StringComparison.Ordinal) && t[minPart.Length] == ':' &&
+            t.EndsWith(secondPart, StringComparison.Ordinal)) return;
+        time.Text = minPart + ":" + secondPart;
+    }
+
+    private static readonly string[] Digits = Enumerable.Range(0, 100).Select(n => n.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+
+    private static string TwoDigits(int n) => n is >= 0 and < 100 ? Digits[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>One workout report: the final one once the ride has ended; nothing after it or before the start.</summary>
+    public void uploadData() =>
+        Report.Send(_isEndGame, new WorkoutFigures(distance?.Text ?? "0", time?.Text ?? "00:00", calorie?.Text ?? "0"));
+
+    public void EndWithFinalReport() => isEndGame = true;
+
+    // ---------------------------------------------------------------- treadmill
+
+    private bool _startPending;
+
+    /// <summary>The treadmill's start button: the start handshake, then the racers, the timers, the rank panel 10 s later.</summary>
+    public void StartRunBtn()
+    {
+        if (Ride.movePlayer.Instance is { isStart: true } || _startPending) return;
+        _startPending = true;
+        Globa.Instance.tellBegin(TreadmillStarted);
+    }
+
+    private void TreadmillStarted()
+    {
+        _startPending = false;
+        if (Ride.movePlayer.Instance is { isStart: true }) return;
+        Ride.Init.Instance?.StartBeginMoveNPC();
+        Ride.movePlayer.Instance?.MarkStarted();
+        beginTimeing();
+        StartTime = obtainDateNow();
+        Invoke(nameof(showRightRank), 10f);
+    }
+
+    public void StartTreadmillRide() => StartRunBtn();
+
+    public void EndTreadmillRide() => exitSceneByScript();
+}
