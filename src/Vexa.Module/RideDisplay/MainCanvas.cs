@@ -15,6 +15,7 @@ namespace Vexa.Module.RideDisplay;
 /// </summary>
 public sealed partial class MainCanvas : Component, IRideReadout, ISessionDisplay, IEndableDisplay, ITreadmillRideDisplay
 {
+    public const string TimeFormat = WorkoutReport.TimeFormat;
     public const float SignalEndKm = 0.1f;
     /// <summary>The back key opens the exit prompt only after this much engine time.</summary>
     public const double BackKeyGateSeconds = 12;

@@ -36,8 +36,8 @@ public sealed class SplineRaceWindowTests
         var middle = Count(0.3f, 0.3f, 0.7f, 0.7f, (r, g, b) => r + g + b > 90);
         var area = 0.4f * img.Width * 0.4f * img.Height;
         Assert.True(middle > area * 0.8f, $"lit pixels in the middle: {middle} of {area}");
-        // The user's row of the rank list is drawn in the user's colour.
-        var marked = Count(0.78f, 0.12f, 1f, 0.5f, (r, g, b) => Math.Abs(r - 94) < 30 && g > 210 && b > 190);
+        // The user's row of the rank list (upper left, under the clock) is drawn in the user's colour.
+        var marked = Count(0f, 0.17f, 0.25f, 0.55f, (r, g, b) => Math.Abs(r - 94) < 30 && g > 210 && b > 190);
         Assert.True(marked > 20, $"user-coloured pixels in the rank list: {marked}");
     }
 }
