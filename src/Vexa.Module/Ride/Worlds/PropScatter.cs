@@ -146,7 +146,7 @@ public sealed class PropScatter
                     case EdgeKind.Buoys:
                         {
                             var red = (int)(s / every) % 2 == 0;
-                            PaintedShapes.Blob(_chunks.Small(at), at + new Vector3(0, 0.1f, 0), new Vector3(0.45f), red ? _look.Edge1 : _look.Edge2);
+                            PaintedShapes.Blob(_chunks.Small(at), at + new Vector3(0, 0.1f, 0), new Vector3(0.34f), red ? _look.Edge1 : _look.Edge2);
                             break;
                         }
                 }
