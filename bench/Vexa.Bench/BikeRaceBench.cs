@@ -15,7 +15,9 @@ namespace Vexa.Bench;
 public sealed class BikeRaceBench : IBench
 {
     private const string Profile =
-        "{\"version\":\"1\",\"nickName\":\"rider\",\"sex\":\"1\",\"scenseType\":\"3\",\"circleCnt\":\"50\",\"deviceName\":\"bike\",\"maxLevel\":\"20\",\"resistance\":\"1\"}";
+        "{\"version\":\"1\",\"nickName\":\"rider\",\"imageUrl\":\"\",\"sex\":\"1\",\"province\":\"p\",\"city\":\"c\",\"accountId\":\"0\",\"admin\":\"0\"," +
+        "\"platform\":\"android\",\"source\":\"D\",\"brand\":\"b\",\"model\":\"m\",\"scenseType\":\"3\",\"circleCnt\":\"50\",\"difficulty\":\"1\"," +
+        "\"deviceName\":\"bike\",\"maxLevel\":\"20\",\"resistance\":\"1\",\"lali\":\"0\",\"heart\":\"1\",\"turn\":\"0\"}";
 
     private Game _game = null!;
     private int _frame;

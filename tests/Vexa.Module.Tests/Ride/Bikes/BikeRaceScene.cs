@@ -35,6 +35,7 @@ internal sealed class BikeRaceScene
         Globe.loadSceneName = scene;
         beforeLoad?.Invoke(T);
         T.WithScene(scene);
+        Game.Step(Frame); // the bikes start and join the race
         World = RideWorld.Of(Game)!;
     }
 
