@@ -20,6 +20,8 @@ internal sealed class CanvasCache
     public bool DrawnCaret;
     public bool DrawnCaretVisible;
     public UiDrawList? DrawList;
+    /// <summary>The list handed out before <see cref="DrawList"/>, filled again at the next change.</summary>
+    public UiDrawList? Spare;
     public Vector2 Screen;
     public ITextMeasurer? Measurer;
 }
@@ -29,7 +31,6 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _roots = new();
     private readonly List<Canvas> _screenOrder = new();
     private bool _frameHitsValid;
-    private int _lastItemCount = 16;
 
     /// <summary>A graphic to draw or hit: its world matrix and that matrix's inverse (null when it has none), its clip and (for hits) its rectangle.</summary>
     internal readonly record struct Drawn(Graphic Graphic, Matrix4x4 World, Matrix4x4? Inverse, Rect? Clip, Rect Rect);
@@ -240,7 +241,10 @@ public sealed partial class UiSystem
         if (cache.DrawList is { } kept && cache.Drawn == layout && cache.Painted == paint
             && (!cache.DrawnCaret || cache.DrawnCaretVisible == CaretVisible))
             return kept;
-        var items = new List<UiDrawItem>(_lastItemCount);
+        // Two lists per canvas in turn: the one handed out last time stays as it was for its frame.
+        var list = cache.Spare ?? new UiDrawList(canvas);
+        var items = list.ItemList;
+        items.Clear();
         var worldToPlane = canvas.WorldToPlane;
         var caret = false;
         // The hit targets are the same collection: collected again only if something changed since.
@@ -250,9 +254,9 @@ public sealed partial class UiSystem
             d.Graphic.Emit(items, canvas.IsScreenSpace ? d.World : d.World * worldToPlane, d.Rect, d.Clip, this);
             caret |= d.Graphic is Label { CaretIndex: >= 0 };
         }
-        _lastItemCount = Math.Max(_lastItemCount, items.Count);
         var size = canvas.IsScreenSpace ? canvas.ScreenSize : canvas.RectTransform.Size;
-        cache.DrawList = new UiDrawList(canvas, canvas.IsScreenSpace, canvas.SortingOrder, size, canvas.PlaneToWorld, items);
+        list.Set(canvas.IsScreenSpace, canvas.SortingOrder, size, canvas.PlaneToWorld);
+        (cache.Spare, cache.DrawList) = (cache.DrawList, list);
         (cache.Drawn, cache.Painted, cache.DrawnCaret, cache.DrawnCaretVisible) = (layout, paint, caret, CaretVisible);
         return cache.DrawList;
     }

@@ -46,15 +46,36 @@ public sealed class UiDrawItem(UiDrawKind kind, Graphic source, Matrix4x4 toPlan
     public float PlaneScale => new Vector2(ToPlane.M11, ToPlane.M12).Length();
 }
 
-/// <summary>What one canvas draws this frame, in order (later items on top).</summary>
-public sealed class UiDrawList(Canvas canvas, bool screenSpace, int sortingOrder, Vector2 size, Matrix4x4 planeToWorld, IReadOnlyList<UiDrawItem> items)
+/// <summary>
+/// What one canvas draws this frame, in order (later items on top). Read it in the frame it was built:
+/// the UI system fills a list again two changes later instead of making a new one.
+/// </summary>
+public sealed class UiDrawList
 {
-    public Canvas Canvas { get; } = canvas;
-    public bool IsScreenSpace { get; } = screenSpace;
-    public int SortingOrder { get; } = sortingOrder;
+    internal readonly List<UiDrawItem> ItemList;
+
+    public UiDrawList(Canvas canvas, bool screenSpace, int sortingOrder, Vector2 size, Matrix4x4 planeToWorld, IReadOnlyList<UiDrawItem> items)
+    {
+        Canvas = canvas;
+        ItemList = new List<UiDrawItem>(items);
+        Set(screenSpace, sortingOrder, size, planeToWorld);
+    }
+
+    internal UiDrawList(Canvas canvas)
+    {
+        Canvas = canvas;
+        ItemList = new List<UiDrawItem>();
+    }
+
+    internal void Set(bool screenSpace, int sortingOrder, Vector2 size, Matrix4x4 planeToWorld) =>
+        (IsScreenSpace, SortingOrder, Size, PlaneToWorld) = (screenSpace, sortingOrder, size, planeToWorld);
+
+    public Canvas Canvas { get; }
+    public bool IsScreenSpace { get; private set; }
+    public int SortingOrder { get; private set; }
     /// <summary>Canvas size on its plane (pixels for screen-space canvases).</summary>
-    public Vector2 Size { get; } = size;
+    public Vector2 Size { get; private set; }
     /// <summary>Canvas plane to world space; identity for screen-space canvases.</summary>
-    public Matrix4x4 PlaneToWorld { get; } = planeToWorld;
-    public IReadOnlyList<UiDrawItem> Items { get; } = items;
+    public Matrix4x4 PlaneToWorld { get; private set; }
+    public IReadOnlyList<UiDrawItem> Items => ItemList;
 }
