@@ -64,14 +64,21 @@ public sealed partial class MainCanvas
     private void SetTime()
     {
         if (time is null) return;
-        // The texts repeat once an hour at most, so the joined text is built only when it changed.
-        var t = time.Text;
-        if (t.Length == minPart.Length + 1 + secondPart.Length && t.StartsWith(minPart, StringComparison.Ordinal) && t[minPart.Length] == ':' &&
-            t.EndsWith(secondPart, StringComparison.Ordinal)) return;
-        time.Text = minPart + ":" + secondPart;
+        var text = ClockText(minPart, secondPart);
+        if (!ReferenceEquals(time.Text, text)) time.Text = text;
     }
 
     private static readonly string[] Digits = Enumerable.Range(0, 100).Select(n => n.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+
+    // Every "MM:SS" the clock shows, made once, so a running clock allocates nothing.
+    private static readonly string[] ClockTexts = Enumerable.Range(0, 100 * 60).Select(n => Digits[n / 60] + ":" + Digits[n % 60]).ToArray();
+
+    private static string ClockText(string minutes, string seconds)
+    {
+        var m = Array.IndexOf(Digits, minutes);
+        var s = Array.IndexOf(Digits, seconds);
+        return m >= 0 && s is >= 0 and < 60 ? ClockTexts[m * 60 + s] : minutes + ":" + seconds;
+    }
 
     private static string TwoDigits(int n) => n is >= 0 and < 100 ? Digits[n] : n.ToString(CultureInfo.InvariantCulture);
 
