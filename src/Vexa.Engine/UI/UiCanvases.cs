@@ -12,9 +12,12 @@ internal sealed class CanvasCache
 {
     /// <summary>The newest layout change seen by a layout that then changed nothing; -1 to lay out again.</summary>
     public long Layout = -1;
+    /// <summary>The newest shape change <see cref="HitList"/> was collected at, and the pointer frame that last used it.</summary>
     public long Hits = -1;
     public long HitsFrame = -1;
+    /// <summary>The visible graphics in draw order: hit targets and what the draw list is made from.</summary>
     public readonly List<UiSystem.Drawn> HitList = new();
+    /// <summary>The newest layout and paint changes <see cref="DrawList"/> was built at, and whether it showed a caret (blinking).</summary>
     public long Drawn = -1;
     public long Painted = -1;
     public bool DrawnCaret;
@@ -32,7 +35,7 @@ public sealed partial class UiSystem
     private readonly List<Canvas> _screenOrder = new();
     private bool _frameHitsValid;
 
-    /// <summary>A graphic to draw or hit: its world matrix and that matrix's inverse (null when it has none), its clip and (for hits) its rectangle.</summary>
+    /// <summary>A graphic to draw or hit: its world matrix and that matrix's inverse (null when it has none), its clip and its rectangle.</summary>
     internal readonly record struct Drawn(Graphic Graphic, Matrix4x4 World, Matrix4x4? Inverse, Rect? Clip, Rect Rect);
 
     /// <summary>The enabled root canvases in the order they came (a list reused from call to call).</summary>
