@@ -62,12 +62,12 @@ public static class MainCanvasLayout
 
     private static void BuildRank(UiStyle s, MainCanvas d, Transform t)
     {
-        var rank = s.Panel("RightRank", t, new(260, 252), new(24, -132), TopLeft);
-        s.Text("Title", rank.Transform, "实时排名", 18, new(236, 28), new(0, 106), TextAnchor.MiddleLeft, UiStyle.Secondary);
+        var rank = s.Panel("RightRank", t, new(260, 240), new(24, -132), TopLeft);
+        s.Text("Title", rank.Transform, "实时排名", 18, new(236, 28), new(0, 100), TextAnchor.MiddleLeft, UiStyle.Secondary);
         var rows = new Label[5];
         for (var i = 0; i < rows.Length; i++)
         {
-            var row = s.Centered($"Row{i + 1}", rank.Transform, new(236, 40), new(0, 66 - i * 42));
+            var row = s.Centered($"Row{i + 1}", rank.Transform, new(236, 40), new(0, 62 - i * 40));
             s.Text("index", row.Transform, (i + 1).ToString(CultureInfo.InvariantCulture), 24, new(36, 38), new(-100, 0), bold: true);
             rows[i] = s.Text("Name", row.Transform, "", 22, new(192, 38), new(20, 0), TextAnchor.MiddleLeft, rich: false);
         }

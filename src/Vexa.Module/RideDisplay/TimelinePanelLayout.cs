@@ -31,7 +31,7 @@ public static class TimelinePanelLayout
     public static TimelinePanel Build(SceneBuildContext ctx, Transform canvas)
     {
         var s = UiStyle.For(ctx);
-        var root = s.Element(ObjectName, canvas, TopLeft, new(260, 220), new(24, -396));
+        var root = s.Element(ObjectName, canvas, TopLeft, new(260, 220), new(24, -378));
         var p = root.AddComponent<TimelinePanel>();
         var group = s.Fill("Weather", root.Transform);
         var g = group.Transform;
@@ -51,7 +51,7 @@ public static class TimelinePanelLayout
         numbers.SetActive(false);
         p.hear_pull = numbers;
 
-        (p.LineChart_one, p.pull_2) = Chart(s, g, "LineChart_one", "拉力", PullColor, -66);
+        (p.LineChart_one, p.pull_2) = Chart(s, g, "LineChart_one", "拉力", PullColor, -64);
         (p.LineChart_two, p.hear_2) = Chart(s, g, "LineChart_two", "心率", HeartColor, 18);
 
         BuildPresets(s, p, canvas);
@@ -60,10 +60,10 @@ public static class TimelinePanelLayout
 
     private static (SceneObject Chart, Label Value) Chart(UiStyle s, Transform g, string name, string title, Color color, float y)
     {
-        var holder = s.Panel(name, g, new(260, 80), new(0, y));
-        s.Text("Title", holder.Transform, title, 16, new(60, 22), new(-96, 26), TextAnchor.MiddleLeft, UiStyle.Secondary);
-        var value = s.Text("Value", holder.Transform, "0", 22, new(80, 26), new(86, 26), TextAnchor.MiddleRight, color, bold: true);
-        var area = s.Element("Chart", holder.Transform, new(0.5f, 0.5f), new(236, 50), new(0, -10));
+        var holder = s.Panel(name, g, new(260, 76), new(0, y));
+        s.Text("Title", holder.Transform, title, 16, new(60, 22), new(-96, 24), TextAnchor.MiddleLeft, UiStyle.Secondary);
+        var value = s.Text("Value", holder.Transform, "0", 22, new(80, 26), new(86, 24), TextAnchor.MiddleRight, color, bold: true);
+        var area = s.Element("Chart", holder.Transform, new(0.5f, 0.5f), new(236, 46), new(0, -10));
         var chart = area.AddComponent<LineChart>();
         chart.BackgroundColor = new Color(0, 0, 0, 0);
         chart.LineWidth = 2.5f;
