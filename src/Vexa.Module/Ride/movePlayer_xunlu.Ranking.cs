@@ -27,6 +27,7 @@ public sealed partial class movePlayer_xunlu
         if (rankShownTimer >= RankShownEvery)
         {
             display?.changeRank(rankingList);
+            LogUserPlace();
             rankShownTimer = 0;
         }
         if (display is { isCompleteTheGame: true } && isStart) Finish(display);
@@ -40,6 +41,17 @@ public sealed partial class movePlayer_xunlu
         Set(0, playerObj, PlayerBike?.mileage ?? 0);
         for (var i = 0; i < NPC.Count; i++) Set(i + 1, NPC[i], NpcBike(i)?.mileage ?? 0);
         RankingClass.Sort(rankingList);
+    }
+
+    private int _loggedPlace = -1;
+
+    private void LogUserPlace()
+    {
+        var place = 0;
+        while (place < rankingList.Count && rankingList[place].player != playerObj) place++;
+        if (place == _loggedPlace) return;
+        _loggedPlace = place;
+        if (Game.Log.Enabled) Game.Log.Info("ranking: the user is in place " + (place + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     private void Set(int index, SceneObject? racer, float distance)

@@ -36,7 +36,7 @@ public static class MainCanvas_xunluLayout
         lap.SetActive(false);
         d.roundText = lap;
 
-        var rank = s.Panel("RightRank", t, new(240, 8 * RowHeight + 24), new(-24, -96), new Vector2(1, 1), new Vector2(1, 1));
+        var rank = s.Panel("RightRank", t, new(240, 8 * RowHeight + 24), new(24, -136), new Vector2(0, 1), new Vector2(0, 1));
         var content = s.Element("Content", rank.Transform, new Vector2(0.5f, 1), new(220, RowHeight), new(0, -12), new Vector2(0.5f, 1));
         d.rightRankConten = content.Transform;
         d.rankItem = Row(s, rank.Transform, "RankItem", "index", "name");
