@@ -13,12 +13,14 @@ public static class PropPainter
     private static readonly Color[] Walls = [C(236, 226, 204), C(244, 236, 220), C(222, 196, 160), C(206, 214, 222), C(240, 214, 180), C(226, 232, 214)];
     private static readonly Color[] Roofs = [C(178, 74, 54), C(120, 64, 48), C(92, 96, 108), C(160, 96, 60)];
     private static readonly Color Window = C(62, 84, 110);
+    private static readonly Color LitWindow = C(255, 206, 120);
     private static readonly Color Door = C(96, 62, 40);
     private static readonly Color[] Shirts = [C(220, 50, 50), C(40, 110, 210), C(250, 200, 40), C(240, 240, 240), C(40, 160, 90), C(240, 120, 40), C(140, 70, 180), C(30, 30, 40)];
     private static readonly Color[] Skins = [C(240, 200, 170), C(210, 160, 120), C(160, 110, 80), C(110, 76, 54)];
 
     /// <summary>Paints <paramref name="kind"/> at <paramref name="at"/> (its foot on the ground), turned <paramref name="yaw"/>, sized by <paramref name="size"/>.</summary>
-    public static void Paint(PropKind kind, MeshBuilder b, Vector3 at, float yaw, float size, SeededRandom rnd, int sides)
+    /// <remarks>With <paramref name="lit"/> (a builder drawn unlit) the windows go there, glowing as at dusk.</remarks>
+    public static void Paint(PropKind kind, MeshBuilder b, Vector3 at, float yaw, float size, SeededRandom rnd, int sides, MeshBuilder? lit = null)
     {
         switch (kind)
         {
@@ -91,7 +93,7 @@ public static class PropPainter
                     var wall = Walls[rnd.Range(0, Walls.Length)];
                     Box(b, at + new Vector3(0, h / 2 - 0.6f, 0), new Vector3(w, h + 1.2f, d), yaw, wall);
                     Roof(b, at + new Vector3(0, h, 0), w, d, 2.6f * size, yaw, Roofs[rnd.Range(0, Roofs.Length)], wall);
-                    Openings(b, at, w, d, h, yaw, size);
+                    Openings(b, lit, at, w, d, h, yaw, size);
                     break;
                 }
             case PropKind.Chalet:
@@ -100,7 +102,7 @@ public static class PropPainter
                     Box(b, at + new Vector3(0, 0.4f, 0), new Vector3(w + 0.2f, 2.2f, d + 0.2f), yaw, C(214, 210, 200));
                     Box(b, at + new Vector3(0, h / 2 + 0.6f, 0), new Vector3(w, h - 1.2f, d), yaw, C(150, 100, 60));
                     Roof(b, at + new Vector3(0, h, 0), w + 1.5f, d, 2.2f * size, yaw, C(90, 70, 56), C(150, 100, 60));
-                    Openings(b, at, w, d, h, yaw, size);
+                    Openings(b, lit, at, w, d, h, yaw, size);
                     break;
                 }
             case PropKind.Barn:
@@ -171,15 +173,17 @@ public static class PropPainter
     }
 
     /// <summary>A door on the front and windows along both long sides of a house standing at <paramref name="at"/>.</summary>
-    private static void Openings(MeshBuilder b, Vector3 at, float w, float d, float h, float yaw, float size)
+    private static void Openings(MeshBuilder b, MeshBuilder? lit, Vector3 at, float w, float d, float h, float yaw, float size)
     {
+        var windows = lit ?? b;
+        var glass = lit is null ? Window : LitWindow;
         var q = Rotations.Euler(0, yaw, 0);
         Box(b, at + Vector3.Transform(new Vector3(0, 1.1f * size, -d / 2 - 0.03f), q), new Vector3(1.1f * size, 2.2f * size, 0.08f), yaw, Door);
         foreach (var side in new[] { -1f, 1f })
             for (var k = -1; k <= 1; k += 2)
-                Box(b, at + Vector3.Transform(new Vector3(side * (w / 2 + 0.03f), h * 0.6f, k * d * 0.25f), q), new Vector3(0.08f, 1.1f * size, 1.2f * size), yaw, Window);
+                Box(windows, at + Vector3.Transform(new Vector3(side * (w / 2 + 0.03f), h * 0.6f, k * d * 0.25f), q), new Vector3(0.08f, 1.1f * size, 1.2f * size), yaw, glass);
         foreach (var k in new[] { -1f, 1f })
-            Box(b, at + Vector3.Transform(new Vector3(k * w * 0.28f, h * 0.62f, -d / 2 - 0.03f), q), new Vector3(1.1f * size, 1.1f * size, 0.08f), yaw, Window);
+            Box(windows, at + Vector3.Transform(new Vector3(k * w * 0.28f, h * 0.62f, -d / 2 - 0.03f), q), new Vector3(1.1f * size, 1.1f * size, 0.08f), yaw, glass);
     }
 
     /// <summary>A spectator standing at <paramref name="at"/>, turned to face along <paramref name="yaw"/>; one arm up when cheering.</summary>

@@ -49,6 +49,9 @@ public sealed class PropScatter
     private readonly SeededRandom _rnd;
     private readonly PropChunks _chunks;
 
+    /// <summary>Windows glow (the evening worlds).</summary>
+    public bool LitWindows { get; init; }
+
     public PropScatter(RouteLine route, TerrainField field, GroundShape ground, ThemeLook look, float halfWidth, WorldDetail detail, int seed, PropChunks chunks)
     {
         (_route, _field, _ground, _look, _halfWidth, _detail, _chunks) = (route, field, ground, look, halfWidth, detail, chunks);
@@ -84,7 +87,8 @@ public sealed class PropScatter
                 var at = new Vector3(p.X, h, p.Y);
                 var size = _rnd.Range(0.75f, 1.25f);
                 var builder = kind is PropKind.Bush or PropKind.Rock or PropKind.Reeds or PropKind.Haystack ? _chunks.Small(at) : _chunks.Large(at);
-                PropPainter.Paint(kind, builder, at, IsBuilding(kind) ? AwayFromRoute(p) : _rnd.Range(0f, 360f), size, _rnd, _detail.TreeSides);
+                PropPainter.Paint(kind, builder, at, IsBuilding(kind) ? AwayFromRoute(p) : _rnd.Range(0f, 360f), size, _rnd, _detail.TreeSides,
+                    LitWindows ? _chunks.Glow(at) : null);
             }
     }
 
@@ -140,7 +144,7 @@ public sealed class PropScatter
                             var head = at + new Vector3(0, 6f, 0) + toRoad * 1.3f;
                             PaintedShapes.Beam(b, at + new Vector3(0, 6f, 0), head, 0.08f, 0.08f, pole);
                             PaintedShapes.Box(b, head + new Vector3(0, 0.1f, 0), new Vector3(0.5f, 0.16f, 0.5f), 0, pole);
-                            PaintedShapes.Box(_chunks.Glow(at), head - new Vector3(0, 0.03f, 0), new Vector3(0.38f, 0.1f, 0.38f), 0, white, bottom: true);
+                            PaintedShapes.Box(_chunks.Glow(at), head - new Vector3(0, 0.03f, 0), new Vector3(0.38f, 0.1f, 0.38f), 0, Color.FromBytes(255, 244, 210), bottom: true);
                             break;
                         }
                     case EdgeKind.Buoys:

@@ -218,7 +218,7 @@ public sealed class RideWorldBuilder
     private void Props()
     {
         var chunks = new PropChunks();
-        var scatter = new PropScatter(_route, _field, _ground, _look, HalfWidth, _detail, _row.Seed, chunks);
+        var scatter = new PropScatter(_route, _field, _ground, _look, HalfWidth, _detail, _row.Seed, chunks) { LitWindows = _row.StartHour >= 17f };
         var share = _detail.PropShare * _row.PropDensity;
         scatter.Scenery(share);
         scatter.Edges();
@@ -228,7 +228,7 @@ public sealed class RideWorldBuilder
         var holder = _ctx.Create("Props", _root.Transform);
         var culling = _preview ? null : holder.AddComponent<SmallPropCulling>();
         if (culling is not null) culling.Distance = _detail.SmallPropDistance;
-        var glow = new Material(Color.FromBytes(255, 244, 210)) { Name = "Lamp", Unlit = true };
+        var glow = new Material(Color.White) { Name = "Lamp", Unlit = true };
         foreach (var (layer, mesh) in chunks.Meshes())
         {
             var r = _ctx.Create(mesh.Name, holder.Transform).AddComponent<MeshRenderer>();
