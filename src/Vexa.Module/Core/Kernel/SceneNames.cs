@@ -13,6 +13,7 @@ public static class SceneNames
     public const string SceneHome = "SceneHome";
     public const string VrSceneHome = "VrSceneHome";
     public const string ChoseCoachingModel = "ChoseCoachingModel";
+    public const string Coaching = "Coaching";
     public const string BoatSceneHome = "BoatSceneHome";
     public const string VrBoatSceneHome = "VrBoatSceneHome";
     public const string RunSceneHome = "RunSceneHome";

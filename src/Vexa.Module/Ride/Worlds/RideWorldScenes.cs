@@ -1,4 +1,5 @@
 using Vexa.Module.Core.Kernel;
+using Vexa.Module.RideDisplay.CameraButtons;
 
 namespace Vexa.Module.Ride.Worlds;
 
@@ -29,6 +30,7 @@ public static class RideWorldScenes
             // The coach course rides under the ride display and its weather panel.
             if (row.Family == RideFamily.Coaching) RideDisplay.RideDisplayLayout.Build(ctx, row.Vr ? world.VrCanvas : null);
         }
+        CameraButtonLayout.ForRide(ctx, row);
         yield return 1f;
     }
 }

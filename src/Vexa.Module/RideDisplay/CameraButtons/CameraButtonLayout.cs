@@ -1,0 +1,37 @@
+using System.Numerics;
+using Vexa.Engine.UI;
+using Vexa.Module.Core.Ui;
+using Vexa.Module.Ride.Worlds;
+
+namespace Vexa.Module.RideDisplay.CameraButtons;
+
+/// <summary>Puts a camera-view button on its own screen canvas at the right edge of a ride scene.</summary>
+public static class CameraButtonLayout
+{
+    public const string CanvasName = "CameraCanvas";
+    public const string ButtonName = "CameraBtn";
+    /// <summary>The object path a script clicks.</summary>
+    public const string ButtonPath = CanvasName + "/" + ButtonName;
+
+    /// <summary>The button of a ride scene's family; none in VR, where the camera is the rider's eyes.</summary>
+    public static CameraViewButton? ForRide(SceneBuildContext ctx, RideSceneRow row) => row.Vr ? null : row.Family switch
+    {
+        RideFamily.Run => Build<OnButtonPressedMain>(ctx),
+        RideFamily.Boat => Build<OnButtonPressedBoatMain>(ctx),
+        RideFamily.Bike => Build<OnButtonPressedMain_bike>(ctx),
+        RideFamily.Coaching => Build<OnButtonPressed>(ctx),
+        _ => null,
+    };
+
+    public static T Build<T>(SceneBuildContext ctx) where T : CameraViewButton, new()
+    {
+        var s = UiStyle.For(ctx);
+        var canvas = s.Canvas(CanvasName, 11);
+        var obj = s.Element(ButtonName, canvas.Transform, new Vector2(1, 0.5f), new(112, 56), new(-24, -40));
+        s.Background(obj, UiStyle.PanelColor);
+        var button = obj.AddComponent<T>();
+        s.Text("Icon", obj.Transform, "视角", 16, new(48, 40), new(-28, 0), color: UiStyle.Secondary);
+        button.cameraText = s.Text("Text", obj.Transform, "1", 26, new(60, 48), new(22, 0), bold: true, color: UiStyle.Accent);
+        return button;
+    }
+}
