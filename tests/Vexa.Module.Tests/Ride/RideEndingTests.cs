@@ -12,6 +12,10 @@ public sealed class RideEndingTests
         ["display exit"] = r => r.Display.exitSceneByScript(),
         ["host error"] = r => r.Game.Messages.DeliverHostMessage(HostReceivers.ProfileObject, "showErrorCode", "E42"),
         ["signal loss"] = r => { r.Send("obtainDataByBLE", "20,42,2.7,0.5,1,60,0"); r.Send("abortCountToVexa"); },
+        ["display leave"] = r => r.Display.goBackToApp(),
+        ["coach exit"] = r => r.Display.coachExitScence(),
+        ["record panel"] = r => r.Display.showRecordPanal(),
+        ["home page"] = r => r.Display.goHomePage(),
     };
 
     public static TheoryData<string> Paths() => [.. Endings.Keys];
