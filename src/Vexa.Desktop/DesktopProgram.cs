@@ -39,9 +39,9 @@ public static class DesktopProgram
             return Usage(stderr, ex.Message);
         }
 
-        if (!options.Headless && !HasDisplay(environment))
+        if (!options.Headless && RaylibWindow.MissingDisplay(environment) is { } noDisplay)
         {
-            stderr.WriteLine("vexa3d: no display to open the window on (neither DISPLAY nor WAYLAND_DISPLAY is set). Run with --headless to run without a window.");
+            stderr.WriteLine($"vexa3d: {noDisplay}");
             return Failed;
         }
 
@@ -93,7 +93,4 @@ public static class DesktopProgram
         stderr.WriteLine("Run 'vexa3d --help' for the options.");
         return BadUsage;
     }
-
-    private static bool HasDisplay(Func<string, string?> environment) =>
-        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 }

@@ -14,9 +14,6 @@ namespace Vexa.Engine.Raylib;
 /// </summary>
 public static class RaylibWindow
 {
-    /// <summary>Longest frame the game is told about (a stall, a dragged window).</summary>
-    private const float MaxFrameSeconds = 0.25f;
-
     /// <summary>Why no window can open here, or null when a display exists. Raylib aborts inside its window call without one.</summary>
     public static string? MissingDisplay(Func<string, string?>? environment = null)
     {
@@ -74,9 +71,10 @@ public static class RaylibWindow
             while (!game.HasQuit)
             {
                 frames++;
-                var dt = frames == 1 ? 1f / Math.Max(1, fps) : Math.Clamp(RL.GetFrameTime(), 0f, MaxFrameSeconds);
+                // The real frame time; the clock cuts a long one (a stall, a dragged window) at its one limit.
+                var dt = frames == 1 ? 1f / Math.Max(1, fps) : MathF.Max(0f, RL.GetFrameTime());
                 var last = stop.IsCancellationRequested || RL.WindowShouldClose()
-                    || frames >= settings.Frames || game.Clock.UnscaledTime + dt >= settings.Seconds - 1e-6;
+                    || frames >= settings.Frames || game.Clock.UnscaledTime + MathF.Min(dt, game.Clock.MaximumDeltaTime) >= settings.Seconds - 1e-6;
                 if (last)
                 {
                     app.Quit();
