@@ -27,3 +27,9 @@ public interface IRowingRace
     bool gameBegin { get; }
     SceneObject? player { get; }
 }
+
+/// <summary>The rowing game's racer component on every boat: true on the user's boat only.</summary>
+public interface IRowingBoat
+{
+    bool isplayer { get; }
+}

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Ui;
+using Vexa.Module.RideDisplay.DebugCameras;
 using Vexa.Module.Ride.Worlds;
 
 namespace Vexa.Module.RideDisplay.CameraButtons;
@@ -13,8 +14,16 @@ public static class CameraButtonLayout
     /// <summary>The object path a script clicks.</summary>
     public const string ButtonPath = CanvasName + "/" + ButtonName;
 
-    /// <summary>The button of a ride scene's family; none in VR, where the camera is the rider's eyes.</summary>
-    public static CameraViewButton? ForRide(SceneBuildContext ctx, RideSceneRow row) => row.Vr ? null : row.Family switch
+    public const string DebugCamerasName = "DebugCameras";
+
+    /// <summary>The button of a ride scene's family (none in VR, where the camera is the rider's eyes) and the developer's camera key.</summary>
+    public static CameraViewButton? ForRide(SceneBuildContext ctx, RideSceneRow row)
+    {
+        ctx.Create(DebugCamerasName).AddComponent<DebugCameraKey>();
+        return ButtonFor(ctx, row);
+    }
+
+    private static CameraViewButton? ButtonFor(SceneBuildContext ctx, RideSceneRow row) => row.Vr ? null : row.Family switch
     {
         RideFamily.Run => Build<OnButtonPressedMain>(ctx),
         RideFamily.Boat => Build<OnButtonPressedBoatMain>(ctx),
