@@ -78,7 +78,7 @@ public static class TimelinePanelLayout
         var weather = s.Fill("WeatherPatternsPanel", canvas);
         weather.AddComponent<Image>().Color = UiStyle.Dim;
         p.weatherBJ = weather.AddComponent<Button>();
-        s.Panel("Card", weather.Transform, new(760, 168), new(0, 172));
+        Opaque(s.Panel("Card", weather.Transform, new(760, 168), new(0, 172)));
         s.Text("Title", weather.Transform, "天气", 22, new(720, 30), new(0, 232), TextAnchor.MiddleLeft, UiStyle.Secondary);
         for (var i = 0; i < 8; i++)
         {
@@ -90,7 +90,7 @@ public static class TimelinePanelLayout
         weather.SetActive(false);
         p.WeatherPatternsPanel = weather;
 
-        var time = s.Panel("TimePatternsPanel", canvas, new(760, 262), new(0, -64));
+        var time = Opaque(s.Panel("TimePatternsPanel", canvas, new(760, 262), new(0, -64)));
         s.Text("Title", time.Transform, "时间", 22, new(720, 30), new(0, 110), TextAnchor.MiddleLeft, UiStyle.Secondary);
         for (var i = 0; i < 8; i++)
         {
@@ -107,6 +107,13 @@ public static class TimelinePanelLayout
         p.timeSlider.OnValueChanged.AddListener(_ => p.ChangeTimeSlider());
         time.SetActive(false);
         p.TimePatternsPanel = time;
+    }
+
+    // The preset cards hide the live charts under them.
+    private static SceneObject Opaque(SceneObject card)
+    {
+        card.GetComponent<Image>()!.Color = UiStyle.PanelColor.WithAlpha(0.97f);
+        return card;
     }
 
     private static Slider Slider(UiStyle s, Transform parent)
