@@ -51,6 +51,26 @@ public abstract partial class RideReceiver
         RecordHandling.Run(Game, HostMessageNames.sendHulaDataToVexa, () => HandleHula(new HulaRecord(text)));
     }
 
+    protected void OnEarphone(string text)
+    {
+        CountForStallCheck(RideRecords.Earphone);
+        if (!TakesData(RideRecords.Earphone)) return;
+        RecordHandling.Run(Game, HostMessageNames.obtainDataByEarphone, () => HandleEarphone(new EarphoneRecord(text)));
+    }
+
+    /// <summary>The earphone record: the distance and kcal of the step count, the speed and cadence as sent, the racer's speed.</summary>
+    protected virtual void HandleEarphone(EarphoneRecord r)
+    {
+        var speed = r.Speed;
+        var steps = r.Steps;
+        var km = Math.Round(steps * Variant.EarphoneKmPerStep, 2, MidpointRounding.ToEven);
+        Show(RideText.Distance, km.ToString(Inv));
+        Show(RideText.Speed, r.Field(0));
+        Show(RideText.Cadence, r.CadenceText);
+        Show(RideText.Calorie, MathF.Round(EarphoneRecord.KcalOf(steps), MidpointRounding.ToEven).ToString(Inv));
+        SetRacerSpeed(RacerSpeedOf(speed, RideRecords.Earphone), 0);
+    }
+
     /// <summary>The live JSON record: treadmill countdown, pull chart, texts, resistance or belt, heart, speed, host clock.</summary>
     protected virtual void HandleLive(LiveRecord r)
     {

@@ -4,7 +4,7 @@ namespace Vexa.Module.Core.Session;
 /// Tuning values shared by the scenes. A scene may replace one (a run scene replaces the speed factor),
 /// and the replacement stays in force for the rest of the process.
 /// </summary>
-public static class Config
+public static partial class Config
 {
     /// <summary>Device speed to racer speed on spline routes.</summary>
     public static float coefficientOfSpeed;

@@ -24,12 +24,8 @@ public static class RideWorldScenes
         if (row.Family == RideFamily.Bike) (world.WoManMate, world.WoManCapMate) = RacerTemplates.WomanMaterials();
         if (SplineRaceRules.IsSplineRace(row)) SplineRaceSetUp.Furnish(ctx, world);
         else if (row.Family == RideFamily.Bike) PhysicsRaceSetUp.Furnish(ctx, world);
-        else
-        {
-            ReceiverObject.Build(ctx);
-            // The coach course rides under the ride display and its weather panel.
-            if (row.Family == RideFamily.Coaching) RideDisplay.RideDisplayLayout.Build(ctx, row.Vr ? world.VrCanvas : null);
-        }
+        else if (row.Family == RideFamily.Coaching) RideDisplay.Coaching.CoachingSetUp.Furnish(ctx, world);
+        else ReceiverObject.Build(ctx);
         CameraButtonLayout.ForRide(ctx, row);
         yield return 1f;
     }
