@@ -12,7 +12,7 @@ namespace Vexa.Module.RideDisplay.Coaching;
 public static class CoachUILayout
 {
     public const string ObjectName = "CoachUI";
-    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 TopLeft = new(0, 1);
     private static readonly Color PromptColor = new(0.95f, 0.45f, 0.15f, 0.92f);
 
     public static CoachUI Build(SceneBuildContext ctx)
@@ -28,9 +28,9 @@ public static class CoachUILayout
         tips.SetActive(false);
         ui.CoachPanel = tips;
 
-        var info = s.Panel("CoachInfoPanel", t, new(300, 222), new(-24, -24), TopRight);
+        var info = s.Panel("CoachInfoPanel", t, new(320, 222), new(24, -96), TopLeft);
         var it = info.Transform;
-        ui.duanshu = s.Text("Duanshu", it, CoachUI.SegmentLabel(0), 22, new(270, 30), new(0, 84), TextAnchor.MiddleLeft, UiStyle.Accent, bold: true);
+        ui.duanshu = s.Text("Duanshu", it, CoachUI.SegmentLabel(0), 22, new(284, 30), new(0, 84), TextAnchor.MiddleLeft, UiStyle.Accent, bold: true);
         Row(s, it, "Speed", "目标速度", 40, out ui.coachSpeed, "km/h");
         Row(s, it, "Time", "剩余时间", -14, out ui.coachTime, "");
         Row(s, it, "Drag", "建议阻力", -68, out ui.coachDrag, "");
@@ -38,7 +38,7 @@ public static class CoachUILayout
         info.SetActive(false);
         ui.coachInfoPanel = info;
 
-        var bars = s.Panel("ProgressBarPanel", t, new(320, 40), new(-24, -256), TopRight);
+        var bars = s.Panel("ProgressBarPanel", t, new(320, 40), new(24, -330), TopLeft);
         // The template: anchored at the panel's left middle, placed and sized by the display for each segment.
         var template = s.Element("ProgressBar", bars.Transform, new Vector2(0, 0.5f), new(10, CoachUI.BarHeight), Vector2.Zero, new Vector2(0, 0.5f));
         template.AddComponent<Image>().RaycastTarget = false;
@@ -57,8 +57,8 @@ public static class CoachUILayout
 
     private static void Row(UiStyle s, Transform parent, string name, string title, float y, out Label? value, string unit)
     {
-        s.Text(name + "Title", parent, title, 18, new(120, 44), new(-80, y), TextAnchor.MiddleLeft, UiStyle.Secondary);
-        value = s.Text(name, parent, "", 32, new(150, 44), new(60, y), TextAnchor.MiddleLeft, bold: true);
-        if (unit.Length > 0) s.Text(name + "Unit", parent, unit, 16, new(60, 44), new(118, y - 4), TextAnchor.MiddleLeft, UiStyle.Secondary);
+        s.Text(name + "Title", parent, title, 18, new(100, 44), new(-92, y), TextAnchor.MiddleLeft, UiStyle.Secondary);
+        value = s.Text(name, parent, "", 32, new(170, 44), new(52, y), TextAnchor.MiddleLeft, bold: true);
+        if (unit.Length > 0) s.Text(name + "Unit", parent, unit, 16, new(56, 44), new(84, y - 4), TextAnchor.MiddleLeft, UiStyle.Secondary);
     }
 }

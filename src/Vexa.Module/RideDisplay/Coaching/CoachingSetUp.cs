@@ -25,10 +25,16 @@ public static class CoachingSetUp
 
     public static void Furnish(SceneBuildContext ctx, RideWorld world)
     {
-        var receiver = ReceiverObject.Build<obtainDataFromDevice>(ctx);
-        receiver.player_1 = UserRig(ctx, world, RacerKind.WomanRider, "player_1");
-        receiver.player_2 = UserRig(ctx, world, RacerKind.ManRider, "player_2");
         world.BeginCamera.SetActive(false);
+        Furnish(ctx, world.BornPoints, world.Paths);
+    }
+
+    /// <summary>The course's riders on the given start points and lanes (any may be missing), with the displays and the overlay.</summary>
+    public static obtainDataFromDevice Furnish(SceneBuildContext ctx, Transform[] bornPoints, SplineRoute[] paths)
+    {
+        var receiver = ReceiverObject.Build<obtainDataFromDevice>(ctx);
+        receiver.player_1 = UserRig(ctx, bornPoints, paths, RacerKind.WomanRider, "player_1");
+        receiver.player_2 = UserRig(ctx, bornPoints, paths, RacerKind.ManRider, "player_2");
 
         var (display, _) = RideDisplayLayout.Build(ctx);
         // The course's record panel has no next page: its exit leaves for the host.
@@ -37,15 +43,16 @@ public static class CoachingSetUp
         OverlayLayout.Build(ctx);
 
         // The coach wakes last, once the display it talks to stands.
-        var coach = Rig(ctx, world, RacerKind.ManRider, CoachName, CoachLane, out _);
+        var coach = Rig(ctx, bornPoints, paths, RacerKind.ManRider, CoachName, CoachLane, out _);
         var control = coach.AddComponent<CoachControll>();
         control.coachBegin = coach.AddComponent<AudioSource>();
         control.coachBegin.Clip = SoundEffects.Boost;
+        return receiver;
     }
 
-    private static SceneObject UserRig(SceneBuildContext ctx, RideWorld world, RacerKind kind, string name)
+    private static SceneObject UserRig(SceneBuildContext ctx, Transform[] bornPoints, SplineRoute[] paths, RacerKind kind, string name)
     {
-        var rig = Rig(ctx, world, kind, name, UserLane, out var model);
+        var rig = Rig(ctx, bornPoints, paths, kind, name, UserLane, out var model);
         var camera = ctx.Create("Camera", rig.Transform);
         camera.Transform.LocalPosition = CameraPlace;
         camera.Transform.LocalEulerAngles = new Vector3(10, 0, 0);
@@ -66,14 +73,14 @@ public static class CoachingSetUp
     }
 
     /// <summary>A rider on its lane's start: a route mover (standing) and the cyclist model under "player", which its own animator drives.</summary>
-    private static SceneObject Rig(SceneBuildContext ctx, RideWorld world, RacerKind kind, string name, int lane, out RacerModel model)
+    private static SceneObject Rig(SceneBuildContext ctx, Transform[] bornPoints, SplineRoute[] paths, RacerKind kind, string name, int lane, out RacerModel model)
     {
         var rig = ctx.Create(name);
         var mover = rig.AddComponent<SplineRouteMover>();
         model = RacerModels.BuildUnder(rig.Transform, kind, RacerModelNames.Player);
         model.Container.AddComponent<Animator>();
-        if (lane < world.BornPoints.Length) rig.Transform.SetPositionAndRotation(world.BornPoints[lane].Position, world.BornPoints[lane].Rotation);
-        if (lane < world.Paths.Length) mover.StartMoving(world.Paths[lane], 0);
+        if (lane < bornPoints.Length) rig.Transform.SetPositionAndRotation(bornPoints[lane].Position, bornPoints[lane].Rotation);
+        if (lane < paths.Length) mover.StartMoving(paths[lane], 0);
         rig.SetLayerRecursively(ModuleLayers.Racers);
         return rig;
     }
