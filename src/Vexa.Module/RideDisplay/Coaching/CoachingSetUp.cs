@@ -25,7 +25,8 @@ public static class CoachingSetUp
 
     public static void Furnish(SceneBuildContext ctx, RideWorld world)
     {
-        world.BeginCamera.SetActive(false);
+        // The course is seen from the rider's camera from the first frame.
+        if (world.BeginCamera.GetComponent<Camera>() is { } intro) intro.Enabled = false;
         Furnish(ctx, world.BornPoints, world.Paths);
     }
 
