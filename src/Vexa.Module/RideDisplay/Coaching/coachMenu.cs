@@ -9,7 +9,7 @@ namespace Vexa.Module.RideDisplay.Coaching;
 /// <summary>The course chooser: a course button keeps its course index and opens the coaching scene through "Loading".</summary>
 public sealed class coachMenu : Component
 {
-    public const string CoachingScene = "Coaching";
+    public const string CoachingScene = SceneNames.Coaching;
     public const float SwitchDelay = 0.3f;
 
     protected override void Start()

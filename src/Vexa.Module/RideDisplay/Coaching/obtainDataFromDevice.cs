@@ -16,7 +16,7 @@ namespace Vexa.Module.RideDisplay.Coaching;
 /// texts, the heart chart and the rider's speed, and in host-clock mode the host's elapsed seconds into the
 /// coach countdown. Records are taken from the start until the course ends or the user leaves.
 /// </summary>
-public sealed class obtainDataFromDevice : RideReceiver, ICoachingReceiver
+public sealed class obtainDataFromDevice : RideReceiver, ICoachingReceiver, ICoachingRider
 {
     public const string PlayerTag = "Player";
 
@@ -33,8 +33,8 @@ public sealed class obtainDataFromDevice : RideReceiver, ICoachingReceiver
     public SceneObject? player_1;
     /// <summary>The man's rider rig.</summary>
     public SceneObject? player_2;
-    /// <summary>The rig in use once the scene has started.</summary>
-    public SceneObject? targetPlayer;
+    /// <summary>The rig in use once the scene has started (the camera-view button moves its "Camera").</summary>
+    public SceneObject? targetPlayer { get; private set; }
 
     protected override RideReceiverVariant Variant => RideReceiverVariants.Coaching;
 
