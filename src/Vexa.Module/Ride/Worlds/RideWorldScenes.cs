@@ -20,6 +20,7 @@ public static class RideWorldScenes
         var builder = new RideWorldBuilder(ctx, row, WorldDetail.For(ctx.Game.App.Quality.Level));
         foreach (var share in builder.Steps()) yield return share * 0.9f;
         var world = builder.World;
+        WorldSetPieces.Place(ctx, world);
         world.Templates = RacerTemplates.Build(ctx, row);
         if (row.Family == RideFamily.Bike) (world.WoManMate, world.WoManCapMate) = RacerTemplates.WomanMaterials();
         if (SplineRaceRules.IsSplineRace(row)) SplineRaceSetUp.Furnish(ctx, world);
