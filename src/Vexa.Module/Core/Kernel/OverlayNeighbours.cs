@@ -52,3 +52,9 @@ public interface IRoomConnection
 {
     void Emit(string eventName, JsonObject data);
 }
+
+/// <summary>The overlay's dialog to look at or report a rider of the rank list.</summary>
+public interface IRiderReportDialog
+{
+    void ShowReportTips(string nickName, string accountId, string userInfo);
+}

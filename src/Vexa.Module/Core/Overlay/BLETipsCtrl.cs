@@ -14,7 +14,7 @@ namespace Vexa.Module.Core.Overlay;
 /// display, the host bridge and the steppers drive it through <see cref="Instance"/>. The layout's elements are
 /// set by <see cref="OverlayLayout"/>; any of them may be missing, and then what concerns it does nothing.
 /// </summary>
-public sealed partial class BLETipsCtrl : Component, IStepReadout, IRunTipsPanel, ISignalPanel, IRideOverlay
+public sealed partial class BLETipsCtrl : Component, IStepReadout, IRunTipsPanel, ISignalPanel, IRideOverlay, IRiderReportDialog
 {
     private static BLETipsCtrl? instance;
 
