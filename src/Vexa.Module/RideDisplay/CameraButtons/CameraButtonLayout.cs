@@ -6,7 +6,7 @@ using Vexa.Module.Ride.Worlds;
 
 namespace Vexa.Module.RideDisplay.CameraButtons;
 
-/// <summary>Puts a camera-view button on its own screen canvas at the right edge of a ride scene.</summary>
+/// <summary>Puts a camera-view button on its own screen canvas at the top right of a ride scene.</summary>
 public static class CameraButtonLayout
 {
     public const string CanvasName = "CameraCanvas";
@@ -36,7 +36,8 @@ public static class CameraButtonLayout
     {
         var s = UiStyle.For(ctx);
         var canvas = s.Canvas(CanvasName, 11);
-        var obj = s.Element(ButtonName, canvas.Transform, new Vector2(1, 0.5f), new(112, 56), new(-24, -40));
+        // Top right, left of the exit: the edges below hold the rank list or the resistance panel.
+        var obj = s.Element(ButtonName, canvas.Transform, new Vector2(1, 1), new(112, 52), new(-152, -24));
         s.Background(obj, UiStyle.PanelColor);
         var button = obj.AddComponent<T>();
         s.Text("Icon", obj.Transform, "视角", 16, new(48, 40), new(-28, 0), color: UiStyle.Secondary);
