@@ -16,6 +16,9 @@ public sealed partial class BoatInit
     public const string MarkerChild = "biaoshi", LabelPath = "NickName/Text", LabelObject = "NickName";
     public const int SideStepAnchors = 78;
 
+    /// <summary>The looks of the boost and slow-down pick-ups.</summary>
+    public Material? boostLook, slowLook;
+
     private Vector3 Start3 => Info.playerPointBeg?.Transform.Position ?? Vector3.Zero;
 
     private void Face(SceneObject boat)
@@ -80,11 +83,6 @@ public sealed partial class BoatInit
             boat.Tag = Player_move.BoatTag;
             SetLabel(boat, name);
             if (boat.GetComponent<MinimapRacerMarker>() is { } marker) { marker.MarkerType = 2; marker.Enabled = true; }
-            if (boat.Transform.Find(MarkerChild)?.SceneObject is { } flag)
-            {
-                flag.Transform.LocalScale = new Vector3(60);
-                if (flag.GetComponent<MeshRenderer>() is { Material: { } m }) m.Color = ComputerMarkerColor;
-            }
         }
     }
 
@@ -134,6 +132,7 @@ public sealed partial class BoatInit
                 pick.Transform.LocalPosition = i < SideStepAnchors ? new Vector3(0, 0.5f, 5 * j) : new Vector3(5 * j, 0.5f, 0);
                 pick.Transform.LocalScale = Vector3.One;
                 pick.SetActive(true);
+                if (pick.GetComponent<MeshRenderer>() is { } look && (pick.Tag == Player_move.BoostTag ? boostLook : slowLook) is { } m) look.Material = m;
                 stageS.Add(pick);
             }
         }

@@ -1,5 +1,6 @@
 using System.Globalization;
-using Vexa.Engine.Physics;
+using Vexa.Engine.Rendering;
+using Vexa.Module.RideDisplay;
 using Vexa.Module.Core.Host;
 using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Messages;
@@ -16,11 +17,18 @@ namespace Vexa.Module.Rowing;
 public sealed class BoatMovePlayer : RideReceiver
 {
     public const float SignalLossAfter = 30f;
+
+    /// <summary>The follow camera's views: close behind the boat, and far above it while the crocodiles close in.</summary>
+    public readonly record struct FollowView(int Angle, float Height, float Distance);
+    public static readonly FollowView NearView = new(1, 3.2f, 8.5f), FarView = new(2, 6f, 14f);
     public const string SignalLostTip = "设备已断开连接,请确保信号连接正常";
 
     /// <summary>The rowing tool type the host reported: 1 without, 2 with left and right inputs.</summary>
     public int gameType;
-    public Vexa.Engine.Rendering.Camera? playerCamera;
+    public SmoothFollow? playerCam;
+    public ScreenEffectVolume? postProcessVolume;
+    /// <summary>The boost look of the steering modes and the danger look of the chase.</summary>
+    public ScreenEffectProfile? sharedProfile_1, sharedProfile_2;
     public SceneObject? LeftBtn, rightBtn;
     public float allSpeed;
     public int index;
@@ -121,6 +129,7 @@ public sealed class BoatMovePlayer : RideReceiver
                 var steer = RowSteeringText.Parse(rotateStatus());
                 boat.rigthSpeed = steer == RowSteering.Right ? 0.8f : 0;
                 boat.leftSpeed = steer == RowSteering.Left ? -0.8f : 0;
+                Effect(boat.eddects == Player_move.Boost ? sharedProfile_1 : null);
                 break;
             case 2 when gameType == 2:
                 var press = RowSteeringText.Parse(rotateStatus());
@@ -138,7 +147,26 @@ public sealed class BoatMovePlayer : RideReceiver
     /// <summary>Near (rowing fast enough) or far behind the boat in the chase.</summary>
     public bool ChaseCameraNear { get; private set; } = true;
 
-    private void ChaseCamera(bool near) => ChaseCameraNear = near;
+    private void ChaseCamera(bool near)
+    {
+        ChaseCameraNear = near;
+        if (playerCam is not null)
+        {
+            var view = near ? NearView : FarView;
+            playerCam.angle = view.Angle;
+            playerCam.height = view.Height;
+            playerCam.distance = view.Distance;
+        }
+        Effect(near ? null : sharedProfile_2);
+    }
+
+    /// <summary>A screen look on, or none.</summary>
+    private void Effect(ScreenEffectProfile? profile)
+    {
+        if (postProcessVolume is null) return;
+        if (profile is not null) postProcessVolume.Profile = profile;
+        postProcessVolume.Enabled = profile is not null;
+    }
 
     private void DistanceTarget(string kmText)
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Vexa.Engine.Animation;
 using Vexa.Engine.Movers;
 using Vexa.Engine.Physics;
+using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Music;
 using Vexa.Module.Core.Session;
 
@@ -12,7 +13,7 @@ namespace Vexa.Module.Rowing;
 /// A boat of the rowing game, the user's or a computer's: its route and the junctions it meets, the pick-up
 /// effects, the computer boats' pacing and mileage, and the user's free steering.
 /// </summary>
-public sealed class Player_move : Component, ITriggerHandler
+public sealed class Player_move : Component, ITriggerHandler, IRowingBoat
 {
     public const string TwoWayTag = "point", OneWayTag = "singlePoint", EndTag = "endPoint";
     public const string BoostTag = "stageProperty", SlowTag = "stageProperty1", BoatTag = "model";
@@ -26,7 +27,7 @@ public sealed class Player_move : Component, ITriggerHandler
     public List<Transform> pathPoints = new();
     public SceneObject? Left, right;
     public bool buttonPoint;
-    public bool isplayer;
+    public bool isplayer { get; set; }
     public Transform? Thumb;
     public float rigthSpeed, leftSpeed;
     public float speed;
