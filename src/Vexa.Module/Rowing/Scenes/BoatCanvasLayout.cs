@@ -24,7 +24,7 @@ public static class BoatCanvasLayout
     public const string SteeringRefusal = "当前划船设备没有左右转向,无法进入此模式";
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
 
-    public static MainBoatCanvas Build(SceneBuildContext ctx, RideWorld world, LakeRoutes.Lake lake, SceneObject user, BoatInit race)
+    public static MainBoatCanvas Build(SceneBuildContext ctx, RideWorld? world, LakeRoutes.Lake lake, SceneObject user, BoatInit race)
     {
         var s = UiStyle.For(ctx);
         var root = s.Canvas(ObjectName, 10);
@@ -44,7 +44,7 @@ public static class BoatCanvasLayout
 
     private static void Lobby(UiStyle s, MainBoatCanvas d, Transform t, LakeRoutes.Lake lake, SceneObject user)
     {
-        var hall = s.Panel(HallPanel, t, new(760, 600), new(-24, 0), new(1, 0.5f), new(1, 0.5f));
+        var hall = s.Panel(HallPanel, t, new(760, 600), new(-40, 0));
         d.hallPanel = hall;
         s.Text("Title", hall.Transform, "划船", 36, new(400, 50), new(0, 262), bold: true);
         Header(s, hall.Transform, "航线比赛", 212);
@@ -76,7 +76,7 @@ public static class BoatCanvasLayout
     private static void Header(UiStyle s, Transform hall, string text, float y) =>
         s.Text("Header", hall, text, 20, new(700, 28), new(0, y), TextAnchor.MiddleLeft, UiStyle.Secondary);
 
-    private static void Race(UiStyle s, MainBoatCanvas d, Transform t, RideWorld world, BoatInit race)
+    private static void Race(UiStyle s, MainBoatCanvas d, Transform t, RideWorld? world, BoatInit race)
     {
         var game = s.Fill(GamePanel, t);
         d.gamePanel = game;
@@ -137,7 +137,7 @@ public static class BoatCanvasLayout
 
         var map = s.Panel("MapImage", g, new(240, 240), new(-24, 24), BottomRight, BottomRight);
         var mapView = s.Fill("Map", map.Transform).AddComponent<MinimapMap>();
-        world.ShowOn(mapView);
+        world?.ShowOn(mapView);
         mapView.MarkerScale = 0.8f;
 
         var big = s.Text("beginText", t, "3", 160, new(600, 220), new(0, 60), bold: true, color: new Color(1, 0.85f, 0.3f));

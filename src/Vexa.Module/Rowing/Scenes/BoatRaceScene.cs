@@ -27,14 +27,23 @@ public static class BoatRaceScene
         var world = builder.World;
         var lake = LakeRoutes.Build(ctx, world);
         yield return 0.9f;
+        Furnish(ctx, lake, world.BeginCamera, world.Route.PointAt(0).Y, world);
+        CameraButtonLayout.Build<OnButtonBoatCamera>(ctx);
+        yield return 1f;
+    }
 
+    /// <summary>Puts the rowing game on a lake's routes: its state, boats, cameras, looks, canvas, receiver and overlay.</summary>
+    /// <param name="lobbyCamera">the scene's camera, which becomes the lobby camera.</param>
+    /// <param name="world">the built world, whose rectangle the minimap shows (none in a bare lake).</param>
+    public static BoatInit Furnish(SceneBuildContext ctx, LakeRoutes.Lake lake, SceneObject lobbyCamera, float waterLevel, RideWorld? world = null)
+    {
         var manager = ctx.Create("BoatGame");
         var info = manager.AddComponent<BoatInfo>();
         info.path.AddRange(lake.Routes);
         var race = manager.AddComponent<BoatInit>();
         race.lockCupe.AddRange(lake.LockCupe);
         race.items = lake.Items;
-        race.waterLevel = world.Route.PointAt(0).Y;
+        race.waterLevel = waterLevel;
         race.coats = BoatModels.Coats();
         race.boostLook = BoatModels.PickUpLook(boost: true);
         race.slowLook = BoatModels.PickUpLook(boost: false);
@@ -55,7 +64,6 @@ public static class BoatRaceScene
         race.player = user;
 
         // The lobby camera looks at the boat from ahead and beside; the race camera follows it.
-        var lobbyCamera = world.BeginCamera;
         var anchor = ctx.Create("cameraPos");
         var at = user.Transform.Position + user.Transform.Forward * 7f + user.Transform.Right * 4f + new Vector3(0, 2.4f, 0);
         anchor.Transform.Position = at;
@@ -89,7 +97,7 @@ public static class BoatRaceScene
         receiver.sharedProfile_2 = DangerLook;
         (receiver.LeftBtn, receiver.rightBtn) = ForkButtons(ctx, display, user);
         OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
-        yield return 1f;
+        return race;
     }
 
     /// <summary>The two fork buttons on the race display, hidden until a junction shows them.</summary>
