@@ -56,4 +56,26 @@ public sealed class RideCameraButtonTests
         Assert.Equal("2", button.cameraText!.Text);
         Assert.True(System.Numerics.Vector3.Distance(button.camearPos[2], camera.LocalPosition) < 0.01f);
     }
+
+    [Fact]
+    public void TheBikeRacesButtonTakesTheFollowCameraBackOntoTheUsersBikeForViewTwoAndReleasesItForViewOne()
+    {
+        var t = Ride("RaceTrack1");
+        var button = t.Game.FindByPath(CameraButtonLayout.ButtonPath)!.GetComponent<CameraViewButton>()!;
+        t.Run(10f); // the intro flight, then the follow camera
+        var bike = Init_Bike.Instance!.PlayerObj!;
+        var camera = movePlayer_xunlu.Instance!.playerCamera!;
+        var follow = camera.GetComponent<Vexa.Module.RideDisplay.SmoothFollow>()!;
+        Assert.True(follow.Enabled);
+        Assert.Null(camera.Transform.Parent);
+        button.Press();
+        Assert.Same(bike.Transform, camera.Transform.Parent);
+        Assert.False(follow.Enabled);
+        t.Run(1.2f);
+        Assert.True(System.Numerics.Vector3.Distance(button.camearPos[2], camera.Transform.LocalPosition) < 0.01f);
+        for (var i = 0; i < 5; i++) button.Press(); // 3, 4, 5, automatic, 1
+        Assert.Equal("1", button.cameraText!.Text);
+        Assert.Null(camera.Transform.Parent);
+        Assert.True(follow.Enabled);
+    }
 }
