@@ -7,31 +7,34 @@ using Vexa.Module.Core.Session;
 namespace Vexa.Module.RideDisplay;
 
 // The ride clock, the workout report and the treadmill's start.
-public sealed partial class MainCanvas
+public partial class MainCanvas
 {
     /// <summary>Starts the clock (at once, then every 1 s) and the report (every 5 s); once a ride, however many starts arrive.</summary>
     public void beginTimeing()
     {
         if (!Report.Begin()) return;
         InvokeRepeating(nameof(changeTime), 0, 1);
-        switch (Globe.sceneType)
+        var profile = InfoData.Instance;
+        if (Globe.sceneType is "16" or "20"
+            || (Variant.ManualResistanceForVersionOneBikes && profile.version == 1 && profile.scenseType is 1 or 4 && IsBikeLike(profile.deviceName)))
+            ManualResistance();
+        else if (Globe.sceneType is "21" or "25" && Variant.TreadmillAndResistancePanels)
+            BLETipsCtrl.Instance?.briskInit();
+    }
+
+    /// <summary>The resistance is the user's to set: the overlay's power and resistance read 0 and its buttons switch to manual.</summary>
+    private void ManualResistance()
+    {
+        if (BLETipsCtrl.Instance is { } overlay)
         {
-            case "16" or "20":
-                if (BLETipsCtrl.Instance is { } overlay)
-                {
-                    if (overlay.power is not null) overlay.power.Text = "0";
-                    if (overlay.drag is not null) overlay.drag.Text = "0";
-                }
-                EventManager.showDragPanelEvent.Invoke(true);
-                if (BLETipsCtrl.Instance is { } manual)
-                {
-                    manual.isAuto = false;
-                    manual.changeBtnState();
-                }
-                break;
-            case "21" or "25":
-                BLETipsCtrl.Instance?.briskInit();
-                break;
+            if (overlay.power is not null) overlay.power.Text = "0";
+            if (overlay.drag is not null) overlay.drag.Text = "0";
+        }
+        if (Variant.TreadmillAndResistancePanels) EventManager.showDragPanelEvent.Invoke(true);
+        if (BLETipsCtrl.Instance is { } manual)
+        {
+            manual.isAuto = false;
+            manual.changeBtnState();
         }
     }
 
@@ -82,9 +85,21 @@ public sealed partial class MainCanvas
 
     private static string TwoDigits(int n) => n is >= 0 and < 100 ? Digits[n] : n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>One workout report: the final one once the ride has ended; nothing after it or before the start.</summary>
-    public void uploadData() =>
-        Report.Send(_isEndGame, new WorkoutFigures(distance?.Text ?? "0", time?.Text ?? "00:00", calorie?.Text ?? "0"));
+    /// <summary>
+    /// One workout report: the final one once the ride has ended; nothing after it or before the start. Where the
+    /// row says, the controller's data-stall check runs before a progress report; a stall that ends the ride sends
+    /// the final report itself, and the progress report then stays out.
+    /// </summary>
+    public void uploadData()
+    {
+        if (!_isEndGame && Variant.StallCheckBeforeReport && Report is { Started: true, FinalSent: false })
+        {
+            Ride.movePlayer_xunlu.Instance?.GetLanYaStutas();
+            if (Report.FinalSent || _isEndGame) return;
+        }
+        var elapsed = Variant.ReportsClockStrings ? ClockText(minPart, secondPart) : time?.Text ?? "00:00";
+        Report.Send(_isEndGame, new WorkoutFigures(distance?.Text ?? "0", elapsed, calorie?.Text ?? "0"));
+    }
 
     public void EndWithFinalReport() => isEndGame = true;
 
@@ -95,7 +110,7 @@ public sealed partial class MainCanvas
     /// <summary>The treadmill's start button: the start handshake, then the racers, the timers, the rank panel 10 s later.</summary>
     public void StartRunBtn()
     {
-        if (Ride.movePlayer.Instance is { isStart: true } || _startPending) return;
+        if (!Variant.TreadmillAndResistancePanels || Ride.movePlayer.Instance is { isStart: true } || _startPending) return;
         _startPending = true;
         Globa.Instance.tellBegin(TreadmillStarted);
     }

@@ -7,7 +7,7 @@ using Vexa.Module.Core.Session;
 namespace Vexa.Module.RideDisplay;
 
 // The ride groups, the ends of a ride (signal loss, the exits, leaving, restart) and the mute button.
-public sealed partial class MainCanvas
+public partial class MainCanvas
 {
     public const string CoachingScene = "Coaching";
 
@@ -23,6 +23,13 @@ public sealed partial class MainCanvas
         muteBtn?.SetActive(true);
         minMap?.SetActive(true);
         backHomeBtn?.SetActive(true);
+        if (Variant.BikeGroupsAndKeyFocus)
+        {
+            rightRank?.SetActive(true);
+            restBtn?.SetActive(true);
+            muteButton?.Select();
+            backBtn?.Select();
+        }
         coverCamera?.SetActive(true);
         Weather?.SetActive(true);
         if (InCoaching && _coach.Get(Game) is { } coach)
@@ -66,11 +73,12 @@ public sealed partial class MainCanvas
         muteBtn?.SetActive(false);
         minMap?.SetActive(false);
         backHomeBtn?.SetActive(false);
+        restBtn?.SetActive(false);
         TimelinePanel.Instance?.HideForEnd();
         Weather?.SetActive(false);
         coverCamera?.SetActive(false);
         var profile = InfoData.Instance;
-        if (profile.version == 2 && BLETipsCtrl.Instance is { } overlay)
+        if (Variant.TreadmillAndResistancePanels && profile.version == 2 && BLETipsCtrl.Instance is { } overlay)
         {
             overlay.speedPanel?.SetActive(false);
             overlay.slopePanel?.SetActive(false);
@@ -85,6 +93,7 @@ public sealed partial class MainCanvas
             coach.showOrHidenWarningTips(false, "");
             coach.showOrHideCoachInfo(false);
         }
+        if (!Variant.TreadmillAndResistancePanels) return;
         if (Globe.sceneType is "16" or "20" or "21" or "25" || (profile.version == 1 && profile.scenseType is 1 or 4 && IsBikeLike(profile.deviceName)))
             EventManager.showDragPanelEvent.Invoke(false);
     }
@@ -111,7 +120,7 @@ public sealed partial class MainCanvas
         signalToast?.SetActive(false);
         exitGameToast?.SetActive(false);
         showRecordPanal();
-        if (InfoData.Instance.version == 2) BLETipsCtrl.Instance?.MainRunEnd();
+        if (Variant.TreadmillAndResistancePanels && InfoData.Instance.version == 2) BLETipsCtrl.Instance?.MainRunEnd();
     }
 
     public void exitScence() => exitSceneByScript();
@@ -131,13 +140,15 @@ public sealed partial class MainCanvas
     /// <summary>The exit prompt (the back key's): the treadmill's speed or slope panel makes way for it.</summary>
     public void showExitGame()
     {
-        BLETipsCtrl.Instance?.speedORSlopePanel?.SetActive(false);
+        if (Variant.TreadmillAndResistancePanels) BLETipsCtrl.Instance?.speedORSlopePanel?.SetActive(false);
         exitGameToast?.SetActive(true);
+        if (Variant.BikeGroupsAndKeyFocus) exitGameToastBtn?.Select();
     }
 
     public void hideExitGame()
     {
         exitGameToast?.SetActive(false);
+        if (!Variant.TreadmillAndResistancePanels) return;
         switch (Globe.sceneType)
         {
             case "16" or "17" or "20" or "37":
@@ -203,7 +214,7 @@ public sealed partial class MainCanvas
         coverCameraBtn?.SetActive(false);
     }
 
-    public void setCameraPosition() => coverCameraPosition(Ride.movePlayer.Instance?.playerCamera);
+    public void setCameraPosition() => coverCameraPosition(Ride.movePlayer.Instance?.playerCamera ?? Ride.movePlayer_xunlu.Instance?.playerCamera);
 
     public void hideMinMap() => minMap?.SetActive(false);
 

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Kernel;
+using Vexa.Module.Core.Overlay;
 using Vexa.Module.Core.Session;
 
 namespace Vexa.Module.RideDisplay;
 
 // The record panels that end a ride: the ride's values, average speed, count and rate, the final report.
-public sealed partial class MainCanvas
+public partial class MainCanvas
 {
     public const string TurnsLabel = "圈数", StrokesLabel = "桨数", StepsLabel = "步数";
 
@@ -17,16 +18,43 @@ public sealed partial class MainCanvas
         _music.Get(Game)?.setArrowActive(false);
         EndTime = obtainDateNow();
         CopyValues();
-        var speed = RideAverageSpeed(distance?.Text, MinPart, SecondPart);
+        var bike = Variant.RecordForm == RecordPanelForm.PhysicsBike;
+        var speed = bike ? BikeAverageSpeed(distance?.Text, MinPart, SecondPart) : RideAverageSpeed(distance?.Text, MinPart, SecondPart);
         Set(recordSpeed, speed);
         Game.Log.Info(">>>>>>>>>>>>>>>>show record panel:" + speed);
-        if (PaddleNumber is not null) RecordCount();
+        if (PaddleNumber is not null)
+        {
+            if (bike) BikeRecordCount();
+            else RecordCount();
+        }
         isEndGame = true;
-        Ride.movePlayer.Instance?.changePlayerSpeed(0);
+        if (!bike) Ride.movePlayer.Instance?.changePlayerSpeed(0);
         EventManager.showDragPanelEvent.Invoke(false);
+        if (bike && BLETipsCtrl.Instance?.tips_slope is { } tip) tip.Text = "";
         uploadData();
         endRecordPanel?.SetActive(true);
-        showNextBtn();
+        if (!bike) showNextBtn();
+    }
+
+    /// <summary>The bike panel's average km/h: rounded to two decimals, shown to one; "0" for no time.</summary>
+    public static string BikeAverageSpeed(string? km, int minutes, int seconds)
+    {
+        var t = seconds + 60 * minutes;
+        if (t == 0) return "0";
+        return Readable(Math.Round(Number(km) / (t / 3600.0), 2, MidpointRounding.ToEven).ToString("0.0", CultureInfo.InvariantCulture));
+    }
+
+    // The bike panel keeps its labels; the rate comes from the count whatever the protocol version.
+    private void BikeRecordCount()
+    {
+        if (PaddleNumber!.Text == "--")
+        {
+            Set(recordtapin, "--");
+            return;
+        }
+        if (PaddleNumberText?.Text is not (TurnsLabel or StrokesLabel)) return;
+        Set(recordTurns, PaddleNumber.Text);
+        Set(recordtapin, Readable(Rate(PaddleNumber.Text, MinPart, SecondPart)));
     }
 
     private void RecordCount()

@@ -13,7 +13,7 @@ namespace Vexa.Module.RideDisplay;
 /// report (every 5 s from the start, exactly one final report at the end, none for a ride that never started).
 /// Every element may be missing; the optional ones are tested before use.
 /// </summary>
-public sealed partial class MainCanvas : Component, IRideReadout, ISessionDisplay, IEndableDisplay, ITreadmillRideDisplay
+public partial class MainCanvas : Component, IRideReadout, ISessionDisplay, IEndableDisplay, ITreadmillRideDisplay
 {
     public const string TimeFormat = WorkoutReport.TimeFormat;
     public const float SignalEndKm = 0.1f;
@@ -53,6 +53,12 @@ public sealed partial class MainCanvas : Component, IRideReadout, ISessionDispla
     public string minPart = "00", secondPart = "00";
     public int MinPart, SecondPart;
     public SceneObject? dataPanel;
+    /// <summary>The growing lists: the live list's content and row template (texts "index", "name"), the end list's (texts "Index", "Player Name", "name").</summary>
+    public Transform? rightRankConten, endPanelcon;
+    public SceneObject? rankItem, endPanelitem;
+    /// <summary>The respawn button, and the buttons the key focus moves to.</summary>
+    public SceneObject? restBtn;
+    public Button? exitGameToastBtn, backBtn, muteButton;
     public bool isCompleteTheGame;
     /// <summary>The ride was ended early (an exit, the coach's end): the receivers ignore data.</summary>
     public bool signalBreak;
@@ -95,7 +101,11 @@ public sealed partial class MainCanvas : Component, IRideReadout, ISessionDispla
         if (totalRounds is not null) totalRounds.Text = "  /" + laps.ToString(CultureInfo.InvariantCulture);
     }
 
-    protected override void Start() => cylinderNumber = "0";
+    protected override void Start()
+    {
+        if (Variant.HidesMinimapAtStart) minMap?.SetActive(false);
+        else cylinderNumber = "0";
+    }
 
     public string obtainDateNow() => WorkoutReport.Now(Game);
 
@@ -130,6 +140,7 @@ public sealed partial class MainCanvas : Component, IRideReadout, ISessionDispla
 
     protected override void Update()
     {
+        if (Variant.BikeGroupsAndKeyFocus && Game.Input.GetKeyDown(Key.Escape)) backBtn?.Select();
         if (minMapImage is not null && minMap is not null)
         {
             var enlarged = minMap.Transform.LocalScale != Vector3.One;

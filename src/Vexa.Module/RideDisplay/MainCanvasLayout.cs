@@ -16,11 +16,14 @@ public static class MainCanvasLayout
     private static readonly Vector2 TopLeft = new(0, 1);
 
     /// <param name="root">the scene's own display canvas (the VR scenes' world-space one), or null for a screen canvas of its own.</param>
-    public static MainCanvas Build(SceneBuildContext ctx, SceneObject? root = null)
+    public static MainCanvas Build(SceneBuildContext ctx, SceneObject? root = null) => Build<MainCanvas>(ctx, root);
+
+    /// <summary>The display as <typeparamref name="T"/> (a variant of it), laid out the same.</summary>
+    public static T Build<T>(SceneBuildContext ctx, SceneObject? root = null, string objectName = ObjectName) where T : MainCanvas, new()
     {
         var s = UiStyle.For(ctx);
-        root ??= s.Canvas(ObjectName, 10);
-        var d = root.AddComponent<MainCanvas>();
+        root ??= s.Canvas(objectName, 10);
+        var d = root.AddComponent<T>();
         var t = root.Transform;
 
         BuildLap(s, d, t);
@@ -49,6 +52,7 @@ public static class MainCanvasLayout
     private static void BuildButtons(UiStyle s, MainCanvas d, Transform t)
     {
         var back = s.Button("BackHomeBtn", t, "返回", new(112, 52), Vector2.Zero, UiStyle.Neutral, d.showExitGame, 24);
+        d.backBtn = back;
         Place(back.SceneObject, new(300, -24));
         back.SceneObject.SetActive(false);
         d.backHomeBtn = back.SceneObject;
@@ -57,6 +61,7 @@ public static class MainCanvasLayout
         Place(mute.SceneObject, new(424, -24));
         mute.SceneObject.SetActive(false);
         d.muteBtn = mute.SceneObject;
+        d.muteButton = mute;
         d.muteText = mute.SceneObject.Transform.Find("Text")?.SceneObject.GetComponent<Label>();
     }
 
@@ -94,7 +99,7 @@ public static class MainCanvasLayout
     {
         var (exit, card) = s.Modal("ExitGameToast", t, new(560, 260));
         s.Text("Title", card.Transform, "确定结束本次运动并退出吗?", 28, new(500, 90), new(0, 50), bold: true);
-        s.Button("Confirm", card.Transform, "确定", new(200, 64), new(-112, -70), UiStyle.Danger, d.goBackToApp, 26);
+        d.exitGameToastBtn = s.Button("Confirm", card.Transform, "确定", new(200, 64), new(-112, -70), UiStyle.Danger, d.goBackToApp, 26);
         s.Button("Cancel", card.Transform, "取消", new(200, 64), new(112, -70), UiStyle.Neutral, d.hideExitGame, 26);
         exit.SetActive(false);
         d.exitGameToast = exit;

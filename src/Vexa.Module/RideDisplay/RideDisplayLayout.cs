@@ -3,9 +3,12 @@ namespace Vexa.Module.RideDisplay;
 /// <summary>The ride display and its weather panel on one canvas; the panel is the display's weather group.</summary>
 public static class RideDisplayLayout
 {
-    public static (MainCanvas Display, TimelinePanel Timeline) Build(SceneBuildContext ctx, SceneObject? root = null)
+    public static (MainCanvas Display, TimelinePanel Timeline) Build(SceneBuildContext ctx, SceneObject? root = null) => Build<MainCanvas>(ctx, root);
+
+    public static (T Display, TimelinePanel Timeline) Build<T>(SceneBuildContext ctx, SceneObject? root = null, string objectName = MainCanvasLayout.ObjectName)
+        where T : MainCanvas, new()
     {
-        var display = MainCanvasLayout.Build(ctx, root);
+        var display = MainCanvasLayout.Build<T>(ctx, root, objectName);
         var timeline = TimelinePanelLayout.Build(ctx, display.Transform);
         var group = timeline.Transform.Find("Weather")!.SceneObject;
         group.SetActive(false);
