@@ -2,6 +2,7 @@ using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Overlay;
 using Vexa.Module.Ride.Bikes;
 using Vexa.Module.RideDisplay;
+using Vexa.Module.RideDisplay.Vr;
 using Vexa.Module.Ride.Worlds;
 
 namespace Vexa.Module.Ride;
@@ -37,7 +38,8 @@ public static class PhysicsRaceSetUp
 
         var controller = ReceiverObject.Build<movePlayer_xunlu>(ctx);
         controller.beginCamera = world.BeginCamera;
-        MainCanvas_xunluLayout.Build(ctx, world.Row.Vr ? world.VrCanvas : null);
+        var display = MainCanvas_xunluLayout.Build(ctx, world.Row.Vr ? world.VrCanvas : null);
+        if (world.Row.Vr) VrRideControls.Furnish(ctx, world, display);
         OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
     }
 }

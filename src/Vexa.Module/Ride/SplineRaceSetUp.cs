@@ -1,6 +1,7 @@
 using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Overlay;
 using Vexa.Module.RideDisplay;
+using Vexa.Module.RideDisplay.Vr;
 using Vexa.Module.Ride.Worlds;
 
 namespace Vexa.Module.Ride;
@@ -40,7 +41,8 @@ public static class SplineRaceSetUp
         intro.To = world.CameraTo.Transform.Position;
         intro.LookAt = world.BornPoints.Length > 2 ? world.BornPoints[2].Position : world.CameraTo.Transform.Position;
 
-        RideDisplayLayout.Build(ctx, world.Row.Vr ? world.VrCanvas : null);
+        var (display, _) = RideDisplayLayout.Build(ctx, world.Row.Vr ? world.VrCanvas : null);
+        if (world.Row.Vr) VrRideControls.Furnish(ctx, world, display);
         OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
     }
 }

@@ -37,6 +37,7 @@ public sealed partial class movePlayer
             pointer.Transform.LocalPosition = Vector3.Zero;
             pointer.Transform.LocalRotation = Quaternion.Identity;
             pointer.Transform.Find("cutDown")?.SceneObject.GetComponent<Canvas>()?.SortingOrder = 10;
+            pointer.Transform.Find("cutDown")?.SceneObject.GetComponent<RideDisplay.Vr.CameraFacing>()?.refCamera = camera.SceneObject.GetComponent<Camera>();
         }
         var place = RideSceneTable.Find(Globe.loadSceneName)?.VrCanvasPosition;
         Carry("Canvas", 1);
