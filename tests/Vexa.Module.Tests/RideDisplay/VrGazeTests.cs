@@ -1,3 +1,4 @@
+using Vexa.Engine.Xr;
 using Vexa.Engine.Rendering;
 using Vexa.Module.Core.Host;
 using Vexa.Module.Core.Kernel;
@@ -167,5 +168,50 @@ public sealed class VrGazeTests
         t.Game.Step(0.02f);
         forward = System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, facing.Transform.Rotation);
         Assert.True(System.Numerics.Vector3.Distance(forward, -System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(1, 0, 1))) < 1e-4f);
+    }
+}
+
+[Collection(ModuleStateCollection.Name)]
+public sealed class GyroControllerTests
+{
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData(2, false)]
+    [InlineData(1, true)]
+    public void TheGyroOffFlagIsSetOnlyByTheValueOne(int? stored, bool off)
+    {
+        var t = new ModuleTestGame();
+        if (stored is { } v) t.Game.Settings.SetInt(GyroController.GyroOffKey, v);
+        t.WithScene("Gyro", ctx => ctx.Create("Camera").AddComponent<GyroController>());
+        t.Game.Step(0.02f);
+        Assert.Equal(off, GyroController.gyroOff);
+    }
+
+    [Fact]
+    public void TheCameraFollowsTheGyroscopeHalfWayEachFrameUntilDetached()
+    {
+        var t = new ModuleTestGame();
+        var gyro = t.Game.Gyroscope();
+        gyro.Available = true;
+        GyroController? ctrl = null;
+        t.WithScene("Gyro", ctx => ctrl = ctx.Create("Camera").AddComponent<GyroController>());
+        t.Game.Step(0.02f);
+        Assert.True(GyroController.gyroAvaiable);
+        Assert.True(gyro.Enabled);
+        for (var i = 0; i < 30; i++) t.Game.Step(0.02f);
+        var settled = ctrl!.Transform.LocalRotation;
+
+        gyro.Attitude = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitZ, 0.5f);
+        var target = ctrl.cameraBase * GyroController.ConvertRotation(ctrl.referanceRotation * gyro.Attitude);
+        t.Game.Step(0.02f);
+        var expected = System.Numerics.Quaternion.Slerp(settled, target, 0.5f);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(expected, ctrl.Transform.LocalRotation)) > 0.9999f);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(settled, ctrl.Transform.LocalRotation)) < 0.9999f);
+
+        ctrl.DetachGyro();
+        var held = ctrl.Transform.LocalRotation;
+        gyro.Attitude = System.Numerics.Quaternion.Identity;
+        t.Game.Step(0.02f);
+        Assert.Equal(held, ctrl.Transform.LocalRotation);
     }
 }

@@ -16,5 +16,6 @@ internal static class ModuleState
         DevTools.KQDebug.m_CurrentLevel = 5;
         DevTools.KQDebug.iCOUNT = 0;
         DevTools.LogRecorder.ResetForTests();
+        (RideDisplay.Vr.GyroController.gyroAvaiable, RideDisplay.Vr.GyroController.gyroOff) = (false, false);
     }
 }
