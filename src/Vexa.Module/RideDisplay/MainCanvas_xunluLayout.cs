@@ -11,7 +11,8 @@ namespace Vexa.Module.RideDisplay;
 public static class MainCanvas_xunluLayout
 {
     public const string ObjectName = "MainCanvas_xunlu";
-    public const float RowHeight = 40f;
+    /// <summary>Eight rows fit the ride display's rank panel, clear of the weather panel under it.</summary>
+    public const float RowHeight = 26f;
     /// <summary>Rows the rank panel has room for (the races have up to eight racers).</summary>
     public const int ListRows = 8;
 
@@ -41,9 +42,7 @@ public static class MainCanvas_xunluLayout
         foreach (var row in new[] { d.firstPlayer, d.secondPlayer, d.thirdPlayer, d.fourthPlayer, d.fifthPlayer })
             if (row?.Transform.Parent is { } holder) d.Game.Destroy(holder.SceneObject);
         (d.firstPlayer, d.secondPlayer, d.thirdPlayer, d.fourthPlayer, d.fifthPlayer) = (null, null, null, null, null);
-        rank.SceneObject.Rect().SizeDelta = new Vector2(260, ListRows * RowHeight + 48);
-        rank.Find("Title")?.SceneObject.Rect().AnchoredPosition = new Vector2(0, (ListRows * RowHeight + 48) / 2 - 20);
-        var content = s.Element("Content", rank, new Vector2(0.5f, 1), new(236, RowHeight), new(0, -40), new Vector2(0.5f, 1));
+        var content = s.Element("Content", rank, new Vector2(0.5f, 1), new(236, RowHeight), new(0, -36), new Vector2(0.5f, 1));
         d.rightRankConten = content.Transform;
         d.rankItem = Row(s, rank, "RankItem", "index", "name");
     }
@@ -54,19 +53,19 @@ public static class MainCanvas_xunluLayout
         var card = d.endPanelRank!.Transform.Find("Card") ?? d.endPanelRank.Transform;
         foreach (var row in new[] { d.endPanelFirstPlayer, d.endPanelSecondPlayer, d.endPanelThirdPlayer, d.endPanelFourthPlayer, d.endPanelFifthPlayer })
             row?.Transform.Parent?.SceneObject.SetActive(false);
-        var content = s.Element("EndPanelCon", card, new Vector2(0.5f, 1), new(420, RowHeight), new(0, -64), new Vector2(0.5f, 1));
+        var content = s.Element("EndPanelCon", card, new Vector2(0.5f, 1), new(420, RowHeight), new(0, -80), new Vector2(0.5f, 1));
         d.endPanelcon = content.Transform;
         d.endPanelitem = Row(s, card, "EndPanelItem", "Index", "Player Name");
         // "name" is the row's marker, in the user's colour on the user's row.
-        s.Text("name", d.endPanelitem.Transform, "●", 16, new(20, RowHeight - 4), new(-124, 0));
+        s.Text("name", d.endPanelitem.Transform, "●", 14, new(20, RowHeight), new(-124, 0));
     }
 
     /// <summary>An inactive row template: a place number and a name, both plain text.</summary>
     private static SceneObject Row(UiStyle s, Transform parent, string name, string index, string label)
     {
         var row = s.Element(name, parent, new Vector2(0.5f, 1), new(236, RowHeight), Vector2.Zero, new Vector2(0.5f, 1));
-        s.Text(index, row.Transform, "", 22, new(36, RowHeight - 4), new(-96, 0), bold: true);
-        s.Text(label, row.Transform, "", 20, new(180, RowHeight - 4), new(18, 0), TextAnchor.MiddleLeft, rich: false);
+        s.Text(index, row.Transform, "", 19, new(36, RowHeight), new(-96, 0), bold: true);
+        s.Text(label, row.Transform, "", 18, new(180, RowHeight), new(18, 0), TextAnchor.MiddleLeft, rich: false);
         row.SetActive(false);
         return row;
     }
