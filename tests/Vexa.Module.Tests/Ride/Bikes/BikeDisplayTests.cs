@@ -55,4 +55,33 @@ public sealed class BikeDisplayTests
         started.Run(10f);
         Assert.Equal(["true"], started.Reports());
     }
+
+    [Theory]
+    [InlineData("exit")]
+    [InlineData("error")]
+    [InlineData("signal")]
+    [InlineData("finish")]
+    public void EveryWayAStartedRideEndsSendsExactlyOneFinalReportAndNothingAfterIt(string ending)
+    {
+        var race = new BikeRaceScene();
+        race.PastIntro();
+        race.Send("obtainData", BikeRaceScene.Live(20, km: "0.5"));
+        race.Run(6f);
+        switch (ending)
+        {
+            case "exit": Vexa.Module.Core.Overlay.BLETipsCtrl.Instance!.goToAPP(); break;
+            case "error": race.Game.Messages.DeliverHostMessage(HostReceivers.ProfileObject, "showErrorCode", "1"); break;
+            case "signal": race.Send("abortCountToVexa"); break;
+            case "finish": race.Display.isCompleteTheGame = true; break;
+        }
+        race.Run(1f);
+        // Whatever comes after: the laps run out, the host reports a lost signal, the user leaves.
+        race.Display.isCompleteTheGame = true;
+        race.Send("abortCountToVexa");
+        Vexa.Module.Core.Overlay.BLETipsCtrl.Instance!.goToAPP();
+        race.Run(12f);
+        var reports = race.Reports();
+        Assert.Equal("true", reports[^1]);
+        Assert.Single(reports, r => r == "true");
+    }
 }
