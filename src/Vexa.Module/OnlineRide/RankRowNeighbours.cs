@@ -14,3 +14,9 @@ public interface IRiderFollow
 {
     void showClickPlayer(string socketId);
 }
+
+/// <summary>The course controller (FreeMotionInit): lets the camera follow a rider for a while.</summary>
+public interface IRiderCameraFollow
+{
+    void ShowNpcCamera(SceneObject rider);
+}
