@@ -9,7 +9,7 @@ using Vexa.Module.Rowing.Scenes;
 namespace Vexa.Module.Tests.Rowing;
 
 /// <summary>
-/// A small lake built in code: twelve straight routes along +z, 5 m apart, of 40 waypoints 10 m apart, with the
+/// A small lake built in code: twelve straight routes along +z, 5 m apart, of 60 waypoints 10 m apart, with the
 /// rowing game furnished on them; a fake host that answers every call the game makes.
 /// </summary>
 internal sealed class RowingLake
@@ -43,7 +43,7 @@ internal sealed class RowingLake
             for (var i = 0; i < LakeRoutes.RouteCount; i++)
             {
                 var route = ctx.Create("path" + N(i), holder.Transform).AddComponent<WaypointRoute>();
-                for (var k = 0; k < 40; k++) ctx.Create("Waypoint " + N(k), route.Transform).Transform.Position = new Vector3(5 * i, 0, 10 * k);
+                for (var k = 0; k < 60; k++) ctx.Create("Waypoint " + N(k), route.Transform).Transform.Position = new Vector3(5 * i, 0, 10 * k);
                 route.RefreshFromChildren();
                 Routes.Add(route);
                 marks.Add(ctx.Create(N(i), holder.Transform));
