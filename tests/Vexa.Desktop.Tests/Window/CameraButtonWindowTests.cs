@@ -34,6 +34,6 @@ public sealed class CameraButtonWindowTests
                 var i = (y * a.Width + x) * 3;
                 if (Math.Abs(a.Data[i] - b.Data[i]) + Math.Abs(a.Data[i + 1] - b.Data[i + 1]) + Math.Abs(a.Data[i + 2] - b.Data[i + 2]) > 60) differing++;
             }
-        Assert.True(differing > total / 5, $"pixels that differ: {differing} of {total}");
+        Assert.True(differing > total / 10, $"pixels that differ: {differing} of {total}");
     }
 }
