@@ -18,7 +18,7 @@ public sealed partial class CoachUI
     public int MinPart;
 
     private bool _over;
-    private string _loggedClock = "";
+    private (string Min, string Second) _shown = ("", "");
 
     /// <summary>Host-clock mode: the countdown moves by the host's elapsed seconds, not by itself.</summary>
     public static bool HostClockMode => Globe.sceneType is "28" or "29" or "33" or "37" or "38" || InfoData.Instance.version == 1;
@@ -39,7 +39,7 @@ public sealed partial class CoachUI
     public void changeTime()
     {
         if (HostClockMode || Left()) return;
-        Set(coachTime, minPart + ":" + secondPart);
+        ShowClock();
         var wrapped = false;
         if (--SecondPart <= 0)
         {
@@ -55,16 +55,13 @@ public sealed partial class CoachUI
     private void HostClockFrame()
     {
         if (_over || Left()) return;
-        var clock = minPart + ":" + secondPart;
         // Logged when the clock changes rather than every frame.
-        var log = clock != _loggedClock && Game.Log.Enabled;
+        var log = ShowClock() && Game.Log.Enabled;
         if (log)
         {
-            _loggedClock = clock;
             Game.Log.Error("minPart------->" + minPart);
             Game.Log.Error("secondPart------->" + secondPart);
         }
-        Set(coachTime, clock);
         var wrapped = false;
         if (SecondPart <= 0)
         {
@@ -80,12 +77,23 @@ public sealed partial class CoachUI
     /// <summary>The texts after the counters changed: "00" on a wrap, two digits for 1 to 59; the minutes only inside a minute.</summary>
     private void TextRule(bool wrapped)
     {
-        if (wrapped) secondPart = "00";
+        if (wrapped) secondPart = TwoDigits(0);
         else if (SecondPart is >= 1 and <= 59) secondPart = TwoDigits(SecondPart);
         if (SecondPart < 60 && MinPart is >= 0 and <= 99) minPart = TwoDigits(MinPart);
     }
 
-    private static string TwoDigits(int n) => n.ToString("00", CultureInfo.InvariantCulture);
+    private static readonly string[] Digits = Enumerable.Range(0, 100).Select(n => n.ToString("00", CultureInfo.InvariantCulture)).ToArray();
+
+    private static string TwoDigits(int n) => n is >= 0 and < 100 ? Digits[n] : n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The clock shows the minute and second texts; true when that changed it (the joined text is built only then).</summary>
+    private bool ShowClock()
+    {
+        if (ReferenceEquals(_shown.Min, minPart) && ReferenceEquals(_shown.Second, secondPart)) return false;
+        _shown = (minPart, secondPart);
+        Set(coachTime, minPart + ":" + secondPart);
+        return true;
+    }
 
     /// <summary>The segment is over: the next one begins (the clock reads 00:00 next), or the course ends after the last.</summary>
     private void SegmentEnd()
@@ -103,7 +111,7 @@ public sealed partial class CoachUI
         shouldArriveSpeed = next.Speed;
         MinPart = next.Time - 1;
         SecondPart = 60;
-        secondPart = "00";
+        secondPart = TwoDigits(0);
         Set(duanshu, SegmentLabel(currentCuntDownIndex));
     }
 
