@@ -111,11 +111,12 @@ public sealed class BoatRacerTests
         var lake = Racing("preset10");
         var user = lake.User;
         var pick = lake.Race.stageS.First(s => s.Tag == Player_move.BoostTag);
-        var slow = lake.Race.stageS.First(s => s.Tag == Player_move.SlowTag);
         user.OnTriggerEnter(pick.GetComponent<Collider>()!);
         Assert.Equal(Player_move.Boost, user.eddects);
         Assert.False(pick.ActiveSelf);
         lake.Run(4);
+        // The computer boats take the pick-ups on their way; one far ahead is still there.
+        var slow = lake.Race.stageS.Last(s => s.Tag == Player_move.SlowTag && s.ActiveSelf);
         user.OnTriggerEnter(slow.GetComponent<Collider>()!);
         Assert.Equal(Player_move.Slow, user.eddects);
         lake.Run(5.8f);
