@@ -193,6 +193,7 @@ public sealed class WebSocketIoClient : ISocketIoClient
 
         private readonly object _sendGate = new();
         private Task _sending = Task.CompletedTask;
+        private Task _connecting = Task.CompletedTask;
         private int _opened;
         private int _ended;
         private int _unansweredPings;
@@ -207,7 +208,9 @@ public sealed class WebSocketIoClient : ISocketIoClient
         {
             _io.OnConnected += (_, _) =>
             {
-                if (Interlocked.Exchange(ref _opened, 1) == 0) owner.Opened(this, _io.Id);
+                // An attempt closed while it was still opening must not leave its socket open on the server.
+                if (Volatile.Read(ref _ended) != 0) _ = QuietDisconnectAsync();
+                else if (Interlocked.Exchange(ref _opened, 1) == 0) owner.Opened(this, _io.Id);
             };
             _io.OnDisconnected += (_, reason) => End(reason ?? "transport close");
             // A peer that hangs without closing the socket: the two pings before this one were never answered
@@ -220,6 +223,7 @@ public sealed class WebSocketIoClient : ISocketIoClient
                 if (pause > TimeSpan.Zero) await Task.Delay(pause).ConfigureAwait(false);
                 if (Volatile.Read(ref _ended) != 0) return;
                 var connect = _io.ConnectAsync();
+                lock (_sendGate) _connecting = connect;
                 var finished = await Task.WhenAny(connect, Task.Delay(timeout)).ConfigureAwait(false);
                 if (finished == connect) await connect.ConfigureAwait(false);
                 if (Volatile.Read(ref _opened) == 0)
@@ -261,24 +265,30 @@ public sealed class WebSocketIoClient : ISocketIoClient
             }
         }
 
-        /// <summary>Sends what is queued (a bounded wait), then closes the socket quietly.</summary>
+        /// <summary>Sends what is queued (a bounded wait), lets an open in progress finish, then closes the socket quietly.</summary>
         public async Task CloseAsync()
         {
             Interlocked.Exchange(ref _ended, 1);
-            Task sending;
-            lock (_sendGate) sending = _sending;
+            Task sending, connecting;
+            lock (_sendGate) (sending, connecting) = (_sending, _connecting);
             try
             {
                 await Task.WhenAny(sending, Task.Delay(1000)).ConfigureAwait(false);
-                await Task.WhenAny(_io.DisconnectAsync(), Task.Delay(1000)).ConfigureAwait(false);
-            }
-            catch (Exception)
-            {
-                // A socket that is already gone has nothing left to close.
+                await Task.WhenAny(connecting, Task.Delay(2000)).ConfigureAwait(false);
+                await QuietDisconnectAsync().ConfigureAwait(false);
             }
             finally
             {
                 _io.Dispose();
+            }
+        }
+
+        private async Task QuietDisconnectAsync()
+        {
+            try { await Task.WhenAny(_io.DisconnectAsync(), Task.Delay(1000)).ConfigureAwait(false); }
+            catch (Exception)
+            {
+                // A socket that is already gone has nothing left to close.
             }
         }
     }

@@ -135,6 +135,23 @@ public sealed class WebSocketIoClientTests(HeadToHeadRoomServer fixture) : IClas
     }
 
     [RoomServerFact]
+    public void ConnectingAgainBeforeTheFirstOpenedLeavesNoSecondSocket()
+    {
+        var before = Server.Sockets().ToHashSet();
+        var client = Connect();
+        client.Emit("obtainSocketId", """{"n":"first"}""");
+        Bind(client);
+        client.Emit("obtainSocketId", """{"n":"second"}""");
+        StepUntil(() => _heard.Contains("socketId " + client.Id) || _heard.Contains("connect " + client.Id));
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < TimeSpan.FromSeconds(1)) { _game.Step(1f / 60f); Thread.Sleep(10); }
+        var mine = Server.Events().Where(e => e.Data.Contains("\"first\"", StringComparison.Ordinal) || e.Data.Contains("\"second\"", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["second"], mine.Select(e => e.Arguments[0]!["n"]!.GetValue<string>()));
+        Assert.Equal([client.Id!], Server.Sockets().Where(s => !before.Contains(s)));
+        client.Close();
+    }
+
+    [RoomServerFact]
     public void ShortPingsKeepAnIdleConnectionOpen()
     {
         var client = Connect();
