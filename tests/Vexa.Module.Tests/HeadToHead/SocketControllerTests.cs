@@ -58,6 +58,7 @@ public sealed class SocketControllerTests(HeadToHeadServer fixture) : IClassFixt
         c.Ctrl.ObtainSocketId();
         WaitForId(c);
         c.T.StepUntil(() => c.Scene.Calls.Contains("rooms 0"), what: "the room counts");
+        c.T.StepUntil(() => Server.Events(NetConfig.socketId).Count == 4, what: "the connect's own request");
         Assert.Equal(["joinLobby", "roomInfo", "obtainSocketId", "obtainSocketId"], Server.Events(NetConfig.socketId).Select(e => e.Name));
         Assert.True(c.T.Logged("connect"));
         c.Ctrl.socketIO.Close();
