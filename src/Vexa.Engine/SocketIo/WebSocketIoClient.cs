@@ -193,7 +193,9 @@ public sealed class WebSocketIoClient : ISocketIoClient
 
         private readonly object _sendGate = new();
         private Task _sending = Task.CompletedTask;
-        private Task _connecting = Task.CompletedTask;
+        private readonly TaskCompletionSource _openSeen = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private readonly TaskCompletionSource _connectFailed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        private TimeSpan _openBound = TimeSpan.FromSeconds(8);
         private int _opened;
         private int _ended;
         private int _unansweredPings;
@@ -208,9 +210,9 @@ public sealed class WebSocketIoClient : ISocketIoClient
         {
             _io.OnConnected += (_, _) =>
             {
-                // An attempt closed while it was still opening must not leave its socket open on the server.
-                if (Volatile.Read(ref _ended) != 0) _ = QuietDisconnectAsync();
-                else if (Interlocked.Exchange(ref _opened, 1) == 0) owner.Opened(this, _io.Id);
+                _openSeen.TrySetResult();
+                // An attempt closed while it was still opening is closed by CloseAsync once it has opened.
+                if (Volatile.Read(ref _ended) == 0 && Interlocked.Exchange(ref _opened, 1) == 0) owner.Opened(this, _io.Id);
             };
             _io.OnDisconnected += (_, reason) => End(reason ?? "transport close");
             // A peer that hangs without closing the socket: the two pings before this one were never answered
@@ -222,8 +224,9 @@ public sealed class WebSocketIoClient : ISocketIoClient
             {
                 if (pause > TimeSpan.Zero) await Task.Delay(pause).ConfigureAwait(false);
                 if (Volatile.Read(ref _ended) != 0) return;
+                _openBound = timeout;
                 var connect = _io.ConnectAsync();
-                lock (_sendGate) _connecting = connect;
+                _ = connect.ContinueWith(t => { if (!t.IsCompletedSuccessfully) _connectFailed.TrySetResult(); }, TaskScheduler.Default);
                 var finished = await Task.WhenAny(connect, Task.Delay(timeout)).ConfigureAwait(false);
                 if (finished == connect) await connect.ConfigureAwait(false);
                 if (Volatile.Read(ref _opened) == 0)
@@ -237,6 +240,7 @@ public sealed class WebSocketIoClient : ISocketIoClient
             }
             catch (Exception ex)
             {
+                _connectFailed.TrySetResult();
                 End(ex.GetBaseException().Message);
             }
         }
@@ -265,16 +269,39 @@ public sealed class WebSocketIoClient : ISocketIoClient
             }
         }
 
-        /// <summary>Sends what is queued (a bounded wait), lets an open in progress finish, then closes the socket quietly.</summary>
-        public async Task CloseAsync()
+        /// <summary>
+        /// An open connection: sends what is queued (a bounded wait), then closes quietly. One still opening has
+        /// nothing to send; in the background it waits for the open to happen or fail (within the connection
+        /// time-out), so that a socket opening after its close does not stay open on the server.
+        /// </summary>
+        public Task CloseAsync()
         {
             Interlocked.Exchange(ref _ended, 1);
-            Task sending, connecting;
-            lock (_sendGate) (sending, connecting) = (_sending, _connecting);
+            if (Volatile.Read(ref _opened) != 0) return FlushAndCloseAsync();
+            _ = CloseWhenOpenedOrFailedAsync();
+            return Task.CompletedTask;
+        }
+
+        private async Task FlushAndCloseAsync()
+        {
+            Task sending;
+            lock (_sendGate) sending = _sending;
             try
             {
                 await Task.WhenAny(sending, Task.Delay(1000)).ConfigureAwait(false);
-                await Task.WhenAny(connecting, Task.Delay(2000)).ConfigureAwait(false);
+                await QuietDisconnectAsync().ConfigureAwait(false);
+            }
+            finally
+            {
+                _io.Dispose();
+            }
+        }
+
+        private async Task CloseWhenOpenedOrFailedAsync()
+        {
+            try
+            {
+                await Task.WhenAny(_openSeen.Task, _connectFailed.Task, Task.Delay(_openBound)).ConfigureAwait(false);
                 await QuietDisconnectAsync().ConfigureAwait(false);
             }
             finally

@@ -147,7 +147,8 @@ public sealed class WebSocketIoClientTests(HeadToHeadRoomServer fixture) : IClas
         while (watch.Elapsed < TimeSpan.FromSeconds(1)) { _game.Step(1f / 60f); Thread.Sleep(10); }
         var mine = Server.Events().Where(e => e.Data.Contains("\"first\"", StringComparison.Ordinal) || e.Data.Contains("\"second\"", StringComparison.Ordinal)).ToList();
         Assert.Equal(["second"], mine.Select(e => e.Arguments[0]!["n"]!.GetValue<string>()));
-        Assert.Equal([client.Id!], Server.Sockets().Where(s => !before.Contains(s)));
+        // A socket of the first attempt may open and be closed again; none may stay.
+        StepUntil(() => Server.Sockets().Where(s => !before.Contains(s)).SequenceEqual([client.Id!]));
         client.Close();
     }
 
