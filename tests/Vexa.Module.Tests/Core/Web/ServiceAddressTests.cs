@@ -20,12 +20,12 @@ public sealed class ServiceAddressTests
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("ws://127.0.0.1:3000")]
-    [InlineData("ftp://host")]
-    [InlineData("http://host/path")]
-    [InlineData("http://host/?q=1")]
-    [InlineData("http://user:pw@host")]
-    [InlineData("host:99999")]
-    [InlineData("host/path")]
+    [InlineData("ftp://127.0.0.1")]
+    [InlineData("http://127.0.0.1/path")]
+    [InlineData("http://127.0.0.1/?q=1")]
+    [InlineData("http://user:pw@127.0.0.1")]
+    [InlineData("127.0.0.1:99999")]
+    [InlineData("127.0.0.1/path")]
     [InlineData("-bad-.org")]
     public void AnythingElseIsNoAddress(string text) => Assert.Null(ServiceAddresses.Parse(text));
 
