@@ -161,7 +161,7 @@ public sealed class Init_Bike : Component, IPhysicsBikeRespawner
     private static TextMesh? Label(SceneObject bike) => bike.Transform.Find("Text")?.SceneObject.GetComponent<TextMesh>();
 
     /// <summary>The model parts of a bike cloned from a template, found by their names.</summary>
-    private static RacerModel ModelOf(SceneObject bike, RacerKind kind)
+    public static RacerModel ModelOf(SceneObject bike, RacerKind kind)
     {
         var t = bike.Transform;
         const string c = RacerModelNames.Player;
