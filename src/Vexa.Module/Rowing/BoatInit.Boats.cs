@@ -82,7 +82,6 @@ public sealed partial class BoatInit
             StartRoute(boat);
             boat.Tag = Player_move.BoatTag;
             SetLabel(boat, name);
-            if (boat.GetComponent<MinimapRacerMarker>() is { } marker) { marker.MarkerType = 2; marker.Enabled = true; }
         }
     }
 
@@ -109,7 +108,6 @@ public sealed partial class BoatInit
         SetLabel(player, nick);
         player.Transform.Find(LabelObject)?.SceneObject.SetActive(true);
         if (move is not null) move.nickName = nick;
-        if (player.GetComponent<MinimapRacerMarker>() is { } marker) { marker.MarkerType = 1; marker.Enabled = true; }
     }
 
     /// <summary>The top-speed pick-ups: three on each anchor of <see cref="items"/>, made once and shown again.</summary>

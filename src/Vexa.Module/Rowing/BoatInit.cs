@@ -111,6 +111,8 @@ public sealed partial class BoatInit : Singleton<BoatInit>, IRowingRace
     private void BeginCountDown()
     {
         EventManager.gameStateEvent.Invoke(GameStatus.CountDown);
+        // The lobby camera flies on for 3 s until the race camera takes over.
+        if (mainCamera_1?.GetComponent<Ride.Props.CameerMove>() is { } flyIn) flyIn.gameStart = true;
     }
 
     private void ShowBig(string text)

@@ -51,6 +51,22 @@ public sealed class BoatMovePlayer : RideReceiver
     [HostMessage] public void hideBLETipDialog() => OnHideConnectionTip(nameof(hideBLETipDialog));
     [HostMessage] public void closeMusicDialog() => OnMusicPageClosed(nameof(closeMusicDialog));
 
+    protected override void OnEnable() => EventManager.gameStateEvent.AddListener(OnState);
+
+    protected override void OnDisable() => EventManager.gameStateEvent.RemoveListener(OnState);
+
+    /// <summary>
+    /// Each race sums its own records for the boat's mileage: the sum, its count and the tick's clock start afresh at
+    /// the countdown, so no tick of the new race (the first can come between "GO" and Playing) averages the last race's records.
+    /// </summary>
+    private void OnState(GameStatus state)
+    {
+        if (state != GameStatus.CountDown) return;
+        allSpeed = 0;
+        index = 0;
+        time = 0;
+    }
+
     protected override void Start()
     {
         var answer = Globa.Instance.GetBoatToolType();

@@ -116,6 +116,7 @@ public sealed partial class MainBoatCanvas
         if (race.mainCamera_1 is { } lobbyCam)
         {
             if (cameaPos is not null) lobbyCam.Transform.Position = cameaPos.Position;
+            if (lobbyCam.GetComponent<Ride.Props.CameerMove>() is { } flyIn) { flyIn.gameStart = false; flyIn.times = 0; }
             lobbyCam.SetActive(true);
         }
         foreach (var l in new[] { speed, kca, NumberPulp, jiangpinText, pull }) Set(l, "0");

@@ -87,17 +87,23 @@ public sealed class RowingRaceTests
         Assert.False(lake.Race.beginText!.SceneObject.ActiveSelf);
     }
 
-    [Fact]
-    public void TheOverlaysExitMidRaceSendsExactlyOneFinalBeforeLeaving()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOverlaysExitMidRaceSendsExactlyOneFinalBeforeLeaving(bool byBackKey)
     {
         var lake = new RowingLake();
         lake.Click("preset5");
         lake.Run(7);
-        BLETipsCtrl.Instance!.goToAPP();
-        lake.Run(2);
+        if (byBackKey) lake.Game.Input.TapKey(Key.Escape);
+        else BLETipsCtrl.Instance!.goToAPP();
+        lake.Run(1);
+        lake.Game.Input.TapKey(Key.Escape);
+        lake.Run(1);
         var calls = lake.Host.Calls.Select(c => c.Method + (c.Args.Length > 0 ? c.Args[^1] : "")).ToList();
         Assert.Equal(1, lake.Finals);
         Assert.True(calls.IndexOf("endSporttrue") < calls.IndexOf("onBackPressed"));
+        Assert.Single(calls, "onBackPressed");
         lake.Run(10);
         Assert.Equal(1, lake.Finals);
     }

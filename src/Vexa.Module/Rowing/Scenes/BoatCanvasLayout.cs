@@ -3,6 +3,7 @@ using System.Numerics;
 using Vexa.Engine.Minimap;
 using Vexa.Engine.UI;
 using Vexa.Module.Core.Ui;
+using Vexa.Module.RideDisplay.Minimap;
 using Vexa.Module.Ride.Worlds;
 
 namespace Vexa.Module.Rowing.Scenes;
@@ -31,7 +32,7 @@ public static class BoatCanvasLayout
         var d = root.AddComponent<MainBoatCanvas>();
         var t = root.Transform;
         Lobby(s, d, t, lake, user);
-        Race(s, d, t, world, race);
+        Race(s, d, t, world, lake, race);
         Record(s, d, t);
         var tip = s.Modal("boatTip", t, new Vector2(560, 220));
         s.Text("Text", tip.Card.Transform, SteeringRefusal, 24, new(500, 80), new(0, 36));
@@ -76,7 +77,7 @@ public static class BoatCanvasLayout
     private static void Header(UiStyle s, Transform hall, string text, float y) =>
         s.Text("Header", hall, text, 20, new(700, 28), new(0, y), TextAnchor.MiddleLeft, UiStyle.Secondary);
 
-    private static void Race(UiStyle s, MainBoatCanvas d, Transform t, RideWorld? world, BoatInit race)
+    private static void Race(UiStyle s, MainBoatCanvas d, Transform t, RideWorld? world, LakeRoutes.Lake lake, BoatInit race)
     {
         var game = s.Fill(GamePanel, t);
         d.gamePanel = game;
@@ -139,6 +140,7 @@ public static class BoatCanvasLayout
         var mapView = s.Fill("Map", map.Transform).AddComponent<MinimapMap>();
         world?.ShowOn(mapView);
         mapView.MarkerScale = 0.8f;
+        Flags(s, map, world, lake, mapView);
 
         var big = s.Text("beginText", t, "3", 160, new(600, 220), new(0, 60), bold: true, color: new Color(1, 0.85f, 0.3f));
         big.SceneObject.SetActive(false);
@@ -146,6 +148,53 @@ public static class BoatCanvasLayout
         game.SetActive(false);
         race.rankItem = item;
         race.rankConten = content;
+    }
+
+    /// <summary>
+    /// The boats' flags on the map image: shown with the race display from Playing, so they take in the computer
+    /// boats placed during the countdown. The mapped area is the map's (the world's, or the routes' bounds on a bare lake).
+    /// </summary>
+    private static void Flags(UiStyle s, SceneObject map, RideWorld? world, LakeRoutes.Lake lake, MinimapMap view)
+    {
+        var (min, max) = world is not null ? (world.MapMin, world.MapMax) : RoutesBounds(lake);
+        if (world is null) { view.WorldMin = min; view.WorldMax = max; }
+        var corners = s.Create("MapArea", null);
+        var bottomLeft = s.Create("bottomLeft", corners.Transform);
+        bottomLeft.Transform.Position = new Vector3(min.X, 0, min.Y);
+        var topRight = s.Create("topRight", corners.Transform);
+        topRight.Transform.Position = new Vector3(max.X, 0, max.Y);
+        var flags = map.AddComponent<MinimapFlag>();
+        flags.bottomLeft = bottomLeft.Transform;
+        flags.topRight = topRight.Transform;
+        flags.selfImg = FlagTemplate(s, map.Transform, "selfImg", BoatInit.UserRowColor);
+        flags.otherImg = FlagTemplate(s, map.Transform, "otherImg", BoatInit.ComputerMarkerColor);
+    }
+
+    public const float FlagSize = 24;
+
+    private static SceneObject FlagTemplate(UiStyle s, Transform map, string name, Color color)
+    {
+        var flag = s.Element(name, map, new(0.5f, 0.5f), new(FlagSize, FlagSize), Vector2.Zero);
+        s.Background(flag, color, FlagSize / 2, hit: false);
+        flag.SetActive(false);
+        return flag;
+    }
+
+    private static (Vector2 Min, Vector2 Max) RoutesBounds(LakeRoutes.Lake lake)
+    {
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (var route in lake.Routes)
+            for (var i = 0; i < route.Count; i++)
+            {
+                var p = route.WaypointPosition(i);
+                min = Vector2.Min(min, new Vector2(p.X, p.Z));
+                max = Vector2.Max(max, new Vector2(p.X, p.Z));
+            }
+        if (min.X > max.X) return (Vector2.Zero, Vector2.Zero);
+        // A square area around the routes, so the map is not stretched.
+        var centre = (min + max) / 2;
+        var half = MathF.Max(max.X - min.X, max.Y - min.Y) / 2 + 20;
+        return (centre - new Vector2(half), centre + new Vector2(half));
     }
 
     private static SceneObject RankItem(UiStyle s, Transform parent)

@@ -43,8 +43,7 @@ public static class BoatModels
         root.AddComponent<RowerModel>().Model = model;
         var move = root.AddComponent<Player_move>();
         move.anim = model.Container.GetComponent<Vexa.Engine.Animation.Animator>() ?? root.GetComponentInChildren<Vexa.Engine.Animation.Animator>(true);
-        root.AddComponent<MinimapRacerMarker>().Enabled = false;
-        // The boat's map marker is drawn by the minimap; the child stays as the place the marker hangs on.
+        // The boats' flags on the map image follow the route mover (MinimapFlag); the child is the marker above the boat.
         ctx.Create(BoatInit.MarkerChild, root.Transform).Transform.LocalPosition = new Vector3(0, 2.9f, 0);
         var nick = ctx.Create(BoatInit.LabelObject, root.Transform);
         nick.Transform.LocalPosition = new Vector3(0, 2.3f, 0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexa.Engine.Rendering;
 using Vexa.Module.Core.Kernel;
 using Vexa.Module.Core.Overlay;
+using Vexa.Module.Ride.Props;
 using Vexa.Module.RideDisplay;
 using Vexa.Module.RideDisplay.CameraButtons;
 using Vexa.Module.Ride.Worlds;
@@ -70,6 +71,7 @@ public static class BoatRaceScene
         anchor.Transform.LookAt(user.Transform.Position + new Vector3(0, 1f, 0) + user.Transform.Right * 2.5f);
         race.cameraPos.Add(anchor.Transform);
         race.mainCamera_1 = lobbyCamera;
+        lobbyCamera.AddComponent<CameerMove>();
         var raceCamera = ctx.Create("RaceCamera", user.Transform);
         raceCamera.Transform.LocalPosition = new Vector3(0, 2.2f, -6.5f);
         var cam = raceCamera.AddComponent<Camera>();
@@ -97,6 +99,7 @@ public static class BoatRaceScene
         receiver.sharedProfile_2 = DangerLook;
         (receiver.LeftBtn, receiver.rightBtn) = ForkButtons(ctx, display, user);
         OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
+        ctx.Create("BackKey").AddComponent<BoatBackKey>();
         return race;
     }
 
