@@ -73,6 +73,8 @@ public static class BoatRaceScene
         race.mainCamera_1 = lobbyCamera;
         lobbyCamera.AddComponent<CameerMove>();
         var raceCamera = ctx.Create("RaceCamera", user.Transform);
+        // The main camera of the race: the boats' name labels turn to it.
+        raceCamera.Tag = "MainCamera";
         raceCamera.Transform.LocalPosition = new Vector3(0, 2.2f, -6.5f);
         var cam = raceCamera.AddComponent<Camera>();
         cam.FarClip = 2500f;
