@@ -52,7 +52,7 @@ public static class EquipmentRecords
 
     // kind 2 (with pull force), speed, strokes, kcal, km, -, stroke rate, heart, pull force, steering, elapsed seconds
     private static string Rowing(Workout w) => string.Join(',',
-        "2", F(w.Speed, "0.0"), I(w.Count), F(w.Kcal, "0.0"), F(w.Km), "0", I(w.Cadence), I(w.Heart), I(w.PullForce), "0", I(w.Seconds));
+        "2", F(w.Speed, "0.0"), I(w.Count), F(w.Kcal, "0.0"), F(w.Km), "0", I(w.Cadence), I(w.Heart), I(w.PullForce), w.HandleSide, I(w.Seconds));
 
     // -, turns, kcal, elapsed seconds, heart
     private static string Hula(Workout w) => string.Join(',', "0", I(w.Count), F(w.Kcal, "0.0"), I(w.Seconds), I(w.Heart));

@@ -46,7 +46,8 @@ public sealed class Workout(EquipmentProfile profile)
     public float Speed => PacedByBelt ? Profile.MinSpeed + (Profile.MaxSpeed - Profile.MinSpeed) * Effort : Profile.Kind switch
     {
         DeviceKind.Cycle => 8f + 30f * Effort,
-        DeviceKind.Rower => 5f + 9f * Effort,
+        // From an easy paddle (3 km/h, slow enough for the crocodiles) to a race pace of 14 km/h.
+        DeviceKind.Rower => 3f + 11f * Effort,
         DeviceKind.Stepper => 2f + 4f * Effort,
         _ => 0f,
     };
@@ -61,6 +62,9 @@ public sealed class Workout(EquipmentProfile profile)
         DeviceKind.HulaHoop => 90f + 60f * Effort,
         _ => 0f,
     };
+
+    /// <summary>The rowing handle's side input of the next record: "0" none, "1" left, "2" right.</summary>
+    public string HandleSide { get; set; } = "0";
 
     /// <summary>Pull force of the rowing machine.</summary>
     public int PullForce => (int)(20 + 60 * Effort);

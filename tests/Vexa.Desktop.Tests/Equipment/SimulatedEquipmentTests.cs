@@ -24,10 +24,11 @@ public class SimulatedEquipmentTests
     private static string Profile(int version, string device) =>
         $$"""{"version":"{{version}}","deviceName":"{{device}}","minSpeed":"1","maxSpeed":"12","maxSlope":"10"}""";
 
-    private static (Game, EmbeddedHost, SimulatedEquipment, ReceiverStandIn) Ride(string profile)
+    private static (Game, EmbeddedHost, SimulatedEquipment, ReceiverStandIn) Ride(string profile, string? boatType = null)
     {
         var game = new Game(new GameOptions { Logger = new Logger(TextWriter.Null) });
-        var host = new EmbeddedHost(game, new HostAnswerBook(profile));
+        var answers = boatType is null ? null : new Dictionary<string, IReadOnlyList<HostAnswer>> { ["getBoatType"] = [HostAnswer.Of(boatType)] };
+        var host = new EmbeddedHost(game, new HostAnswerBook(profile, answers));
         game.Host = host;
         var equipment = SimulatedEquipment.Attach(game, host, isLoadingScene: _ => false);
         ReceiverStandIn receiver = null!;
@@ -107,6 +108,38 @@ public class SimulatedEquipmentTests
         Assert.True(after > before);
         for (var i = 0; i < 12; i++) { game.Input.TapKey(Key.Down); game.Step(0.1f); }
         Assert.Equal(0f, equipment.Workout.Effort);
+    }
+
+    [Fact]
+    public void TheRowersEasiestEffortIsSlowEnoughForTheCrocodiles()
+    {
+        var (game, _, equipment, receiver) = Ride(Profile(1, "boat"));
+        for (var i = 0; i < 6; i++) { game.Input.TapKey(Key.Down); game.Step(0.1f); }
+        game.RunFor(1.5f);
+        Assert.Equal(0f, equipment.Workout.Effort);
+        Assert.InRange(new RowingRecord(receiver.Records("sendBoatDataToVexa").Last().Arg).Speed, 0.5f, 4.9f);
+    }
+
+    [Theory]
+    [InlineData("2", "1", "2", "0")]
+    [InlineData("1", "0", "0", "0")]
+    public void ARowingHandleWithSidesSendsItsLeftAndRightKeysInTheRecordsSteeringField(string boatType, string afterTapA, string holdingD, string afterRelease)
+    {
+        var (game, host, _, receiver) = Ride(Profile(1, "boat"), boatType);
+        host.CallText("getBoatType"); // what the rowing lake asks when it starts
+        game.RunFor(1.2f);
+        string Last() => receiver.Records("sendBoatDataToVexa").Last().Arg.Split(',')[9];
+        Assert.Equal("0", Last());
+        game.Input.TapKey(Key.A);
+        game.RunFor(1f);
+        Assert.Equal(afterTapA, Last());
+        game.Input.SetKey(Key.D, true);
+        game.RunFor(2f);
+        var held = receiver.Records("sendBoatDataToVexa").TakeLast(2).Select(r => r.Arg.Split(',')[9]);
+        Assert.All(held, side => Assert.Equal(holdingD, side));
+        game.Input.SetKey(Key.D, false);
+        game.RunFor(1f);
+        Assert.Equal(afterRelease, Last());
     }
 
     [Fact]
