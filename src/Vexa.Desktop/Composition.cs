@@ -1,9 +1,11 @@
 using Vexa.Desktop.Equipment;
 using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Scenes;
+using Vexa.Engine.Lan;
 using Vexa.Engine.Xr;
 using Vexa.Module;
 using Vexa.Module.Core.Web;
+using Vexa.Module.HeadToHead.TvLink;
 
 namespace Vexa.Desktop;
 
@@ -18,6 +20,8 @@ public static class Composition
     {
         // XR here is the window's side-by-side stereo view for a head-mounted viewer, the head turned by the mouse.
         session.Game.Xr = session.Game.Systems.Add(new ViewerXrSession());
+        session.Game.Lan = new LiteNetLanLinkFactory();
+        if (session.Options.TvDiscovery is { } tv) TvLinkSettings.SetTargetsForRun(session.Game, [tv]);
         var addresses = new Dictionary<string, string>();
         if (session.Options.RaceRoom is { } raceRoom) addresses[ServiceAddresses.RaceRoomHost] = raceRoom;
         if (session.Options.ApiHost is { } apiHost) addresses[ServiceAddresses.ApiHost] = apiHost;

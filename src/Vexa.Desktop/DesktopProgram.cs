@@ -1,6 +1,7 @@
 using System.Net.Sockets;
 using Vexa.Desktop.Options;
 using Vexa.Desktop.Running;
+using Vexa.Desktop.TvSide;
 using Vexa.Engine.Raylib;
 
 namespace Vexa.Desktop;
@@ -16,7 +17,7 @@ public static class DesktopProgram
     public const int BadUsage = 2;
 
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr,
-        Func<string, string?>? environment = null, CancellationToken stop = default)
+        Func<string, string?>? environment = null, CancellationToken stop = default, TextReader? stdin = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         DesktopOptions options;
@@ -30,6 +31,7 @@ public static class DesktopProgram
                 stdout.Write(OptionParser.HelpText());
                 return Ok;
             }
+            if (options.TvSidePort is not null && TvSideProgram.Conflict(options) is { } conflict) throw new OptionException(conflict);
             inputs = DesktopInputs.Load(options);
             dataRoot = options.DataDir ?? DataDirectory.DefaultRoot()
                 ?? throw new OptionException("this system has no user data folder; give one with --data-dir DIR.");
@@ -38,6 +40,8 @@ public static class DesktopProgram
         {
             return Usage(stderr, ex.Message);
         }
+
+        if (options.TvSidePort is not null) return TvSideProgram.Run(options, dataRoot, stdin ?? new StreamReader(Console.OpenStandardInput(), new System.Text.UTF8Encoding(false)), stdout, stderr, stop);
 
         if (!options.Headless && RaylibWindow.MissingDisplay(environment) is { } noDisplay)
         {

@@ -43,6 +43,12 @@ public class ProgramTests
         { "host log folder missing", ["--host-log", "{dir}/no/such/log.jsonl"], "does not exist" },
         { "screenshot headless", ["--screenshot", "{dir}/s.png"], "--screenshot needs a window" },
         { "unknown scene", ["--scene", "Nowhere"], "no scene named 'Nowhere' (known: " },
+        { "TV side port not a number", ["--tv-side", "tv"], "option '--tv-side' needs a port number from 0 to 65535, not 'tv'" },
+        { "TV side port too high", ["--tv-side", "65536"], "needs a port number from 0 to 65535" },
+        { "TV side with a scene", ["--tv-side", "0", "--scene", "TvLink"], "runs only the TV side and takes only --seconds, --data-dir, --log, not --headless, --frames, --host-log, --scene" },
+        { "TV search without a port", ["--tv-discovery", "127.0.0.1"], "option '--tv-discovery' needs HOST:PORT with an IPv4 address" },
+        { "TV search by name", ["--tv-discovery", "tv.local:47800"], "needs HOST:PORT with an IPv4 address" },
+        { "TV search port zero", ["--tv-discovery", "127.0.0.1:0"], "a port from 1 to 65535, not '127.0.0.1:0'" },
     };
 
     [Theory]

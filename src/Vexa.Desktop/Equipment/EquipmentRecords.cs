@@ -21,9 +21,21 @@ public static class EquipmentRecords
         [DeviceKind.HulaHoop] = new(HostMessageNames.sendHulaDataToVexa, Hula),
     };
 
+    // What the host hands the TV link's receiver: the comma-separated forms it relays.
+    private static readonly Dictionary<DeviceKind, Variant> TvLinkVariants = new()
+    {
+        [DeviceKind.Cycle] = new(HostMessageNames.obtainDataByBLE, Equipment),
+        [DeviceKind.Rower] = new(HostMessageNames.sendBoatDataToVexa, Rowing),
+        [DeviceKind.HulaHoop] = new(HostMessageNames.sendHulaDataToVexa, Hula),
+    };
+
     /// <summary>The message and record of the next sample, or null for equipment that sends none.</summary>
     public static (string Message, string Record)? Next(Workout w) =>
         Variants.TryGetValue(w.Profile.Kind, out var v) ? (v.Message, v.Format(w)) : null;
+
+    /// <summary>The next sample as the TV link's receiver gets it, or null for equipment whose data the link does not relay.</summary>
+    public static (string Message, string Record)? NextForTvLink(Workout w) =>
+        TvLinkVariants.TryGetValue(w.Profile.Kind, out var v) ? (v.Message, v.Format(w)) : null;
 
     private static string F(double v, string format = "0.00") => v.ToString(format, CultureInfo.InvariantCulture);
     private static string I(double v) => ((long)v).ToString(CultureInfo.InvariantCulture);
@@ -49,6 +61,10 @@ public static class EquipmentRecords
         }
         return map.ToString();
     }
+
+    // speed, count, kcal, km, maker code, cadence, heart, -, resistance
+    private static string Equipment(Workout w) => string.Join(',',
+        F(w.Speed, "0.0"), I(w.Count), F(w.Kcal, "0.0"), F(w.Km), "00", I(w.Cadence), I(w.Heart), "0", w.Resistance.ToString(CultureInfo.InvariantCulture));
 
     // kind 2 (with pull force), speed, strokes, kcal, km, -, stroke rate, heart, pull force, steering, elapsed seconds
     private static string Rowing(Workout w) => string.Join(',',

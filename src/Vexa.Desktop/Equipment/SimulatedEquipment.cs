@@ -108,7 +108,14 @@ public sealed class SimulatedEquipment : EngineSystem
         if (_nextRecord <= now) _nextRecord = now + RecordInterval; // after a long frame, do not burst
         Workout.HandleSide = !HandleHasSides ? "0" : input.GetKey(LeftKey) ? "1" : input.GetKey(RightKey) ? "2" : _pressedSide;
         _pressedSide = "0";
-        if (SignalLost || EquipmentRecords.Next(Workout) is not { } next) return;
+        if (SignalLost) return;
+        // The TV link's scene has no ride receiver: its receiver relays the equipment's own records.
+        if (Game.Find(HostReceivers.TvLinkObject) is not null)
+        {
+            if (EquipmentRecords.NextForTvLink(Workout) is { } relayed && Deliver(HostReceivers.TvLinkObject, relayed.Message, relayed.Record)) Workout.Records++;
+            return;
+        }
+        if (EquipmentRecords.Next(Workout) is not { } next) return;
         if (Send(next.Message, next.Record)) Workout.Records++;
     }
 
@@ -119,9 +126,10 @@ public sealed class SimulatedEquipment : EngineSystem
     }
 
     /// <summary>Sends to the object that answers the message, when the running scene has one (the host addresses receivers, not scenes).</summary>
-    private bool Send(string message, string arg)
+    private bool Send(string message, string arg) => Deliver(HostReceivers.ObjectFor(message), message, arg);
+
+    private bool Deliver(string target, string message, string arg)
     {
-        var target = HostReceivers.ObjectFor(message);
         if (Game.Find(target) is null) return false;
         _host.Deliver(target, message, arg);
         return true;

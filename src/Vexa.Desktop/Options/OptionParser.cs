@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexa.Module.HeadToHead.TvLink;
 
 namespace Vexa.Desktop.Options;
 
@@ -26,9 +27,11 @@ public static class OptionParser
         new("--log", null, "Keep the log on after the start-up switches it off, and echo it to the console.", (o, _) => o with { KeepLog = true }),
         new("--dev", null, "Developer tools and keys; keeps the log on, as --log does.", (o, _) => o with { Developer = true, KeepLog = true }),
         new("--no-shadows", null, "Draw no shadows, whatever the quality settings say (for slow software GL).", (o, _) => o with { NoShadows = true }),
-        new("--link", "PORT", "Serve the host calls and messages to one outside process on 127.0.0.1:PORT (0 picks a free port).", (o, v) => o with { LinkPort = Port(v!) }),
+        new("--link", "PORT", "Serve the host calls and messages to one outside process on 127.0.0.1:PORT (0 picks a free port).", (o, v) => o with { LinkPort = Port("--link", v!) }),
         new("--race-room", "URL", "Race-room server for this run, not saved (host[:port], or http(s)://host[:port]); default: the setting \"RaceRoomHost\".", (o, v) => o with { RaceRoom = Address("--race-room", v!) }),
         new("--api-host", "URL", "Service API host for this run, not saved (head-to-head rooms, simulated riders); default: the setting \"ApiHost\".", (o, v) => o with { ApiHost = Address("--api-host", v!) }),
+        new("--tv-discovery", "HOST:PORT", "Where the TV link's search asks in this run, not saved (an IPv4 address and a port); default: the setting \"TvDiscoveryTargets\" (absent: broadcast to the TV-link port).", (o, v) => o with { TvDiscovery = TvTarget("--tv-discovery", v!) }),
+        new("--tv-side", "PORT", "Run only the TV side of the TV link on 127.0.0.1:PORT (0 picks a free port), without a window: live texts received go to standard output as JSON lines, lines typed on standard input go back to the phone; ends when standard input closes or at --seconds.", (o, v) => o with { TvSidePort = Port("--tv-side", v!) }),
         new("--scene", "NAME", "Developer: after the start-up, switch to the named scene instead of the profile's first scene.", (o, v) => o with { Scene = NonEmpty("--scene", v!) }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
@@ -93,9 +96,13 @@ public static class OptionParser
         double.TryParse(v, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var d) && d > 0 && double.IsFinite(d)
             ? d : throw new OptionException($"option '{option}' needs a number of seconds above 0, not '{v}'.");
 
-    private static int Port(string v) =>
+    private static int Port(string option, string v) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out var p) && p is >= 0 and <= 65535
-            ? p : throw new OptionException($"option '--link' needs a port number from 0 to 65535, not '{v}'.");
+            ? p : throw new OptionException($"option '{option}' needs a port number from 0 to 65535, not '{v}'.");
+
+    private static TvTarget TvTarget(string option, string v) =>
+        TvLinkSettings.TryParseTarget(v.Trim(), out var target)
+            ? target : throw new OptionException($"option '{option}' needs HOST:PORT with an IPv4 address and a port from 1 to 65535, not '{v}'.");
 
     private static string Address(string option, string v) =>
         Vexa.Module.Core.Web.ServiceAddresses.Parse(v) is null

@@ -67,12 +67,17 @@ public sealed class FakeLanLink : ILanLink
         return true;
     }
 
+    public void SetDiscoveryAnswer(ReadOnlySpan<byte> answer)
+    {
+        if (Role == LanLinkRole.Server) _answer = answer.ToArray();
+    }
+
     public bool StartClient() => Start(LanLinkRole.Client, 0);
 
-    public void SendDiscoveryRequest(int serverPort, string key)
+    public void SendDiscoveryRequest(string host, int port, string key)
     {
-        if (Role != LanLinkRole.Client) return;
-        foreach (var server in _network.ServersOn(serverPort))
+        if (Role != LanLinkRole.Client || host is not (FakeLanNetwork.Host or ILanLink.Broadcast)) return;
+        foreach (var server in _network.ServersOn(port))
         {
             if (server._key != key) continue;
             var answer = new LanDiscoveryAnswer(FakeLanNetwork.Host, server.LocalPort, [.. server._answer]);

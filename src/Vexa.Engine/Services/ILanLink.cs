@@ -13,14 +13,18 @@ public enum LanLinkRole { Stopped, Server, Client }
 
 /// <summary>
 /// A link between programs on the local network over UDP: a server listens on a port, answers
-/// discovery requests broadcast to that port and accepts connection requests that carry its key; a
-/// client finds servers by broadcasting a discovery request and connects to one. Messages are sent
+/// discovery requests sent to that port and accepts connection requests that carry its key; a client
+/// finds servers by sending a discovery request (to one address, or broadcast to the local network)
+/// and connects to one. Messages are sent
 /// reliably and in order. Every member is called on the main thread, and the events are raised only
 /// inside <see cref="PollEvents"/>, which the owner calls once a frame: the link does its network work
 /// on threads of its own and queues what happened until then.
 /// </summary>
 public interface ILanLink : IDisposable
 {
+    /// <summary>The host that sends a discovery request to every program on the local network.</summary>
+    const string Broadcast = "255.255.255.255";
+
     LanLinkRole Role { get; }
 
     /// <summary>The UDP port the link is bound to; 0 while stopped.</summary>
@@ -39,11 +43,17 @@ public interface ILanLink : IDisposable
     /// </summary>
     bool StartServer(int port, string key, byte[] discoveryAnswer);
 
+    /// <summary>Server: what discovery requests are answered with from now on (an answer that names the bound port is known only after the start).</summary>
+    void SetDiscoveryAnswer(ReadOnlySpan<byte> answer);
+
     /// <summary>Starts a client on a free port, for discovery and connecting. False when it cannot start or is already started.</summary>
     bool StartClient();
 
-    /// <summary>Client: broadcasts one discovery request to <paramref name="serverPort"/> on the local network; each server with the key answers through <see cref="DiscoveryAnswered"/>.</summary>
-    void SendDiscoveryRequest(int serverPort, string key);
+    /// <summary>
+    /// Client: sends one discovery request to <paramref name="port"/> of <paramref name="host"/> (<see cref="Broadcast"/>:
+    /// every host on the local network); each server there with the key answers through <see cref="DiscoveryAnswered"/>.
+    /// </summary>
+    void SendDiscoveryRequest(string host, int port, string key);
 
     /// <summary>Client: asks the server at host and port for a connection; <see cref="PeerConnected"/> or <see cref="PeerDisconnected"/> (refused, unreachable) follows.</summary>
     void Connect(string host, int port, string key);

@@ -17,7 +17,8 @@ public sealed class NullLanLinkFactory : ILanLinkFactory
 
         public bool StartServer(int port, string key, byte[] discoveryAnswer) => Refuse();
         public bool StartClient() => Refuse();
-        public void SendDiscoveryRequest(int serverPort, string key) { }
+        public void SetDiscoveryAnswer(ReadOnlySpan<byte> answer) { }
+        public void SendDiscoveryRequest(string host, int port, string key) { }
         public void Connect(string host, int port, string key) { }
         public bool Send(LanPeer peer, ReadOnlySpan<byte> message) => false;
         public void Disconnect(LanPeer peer) { }

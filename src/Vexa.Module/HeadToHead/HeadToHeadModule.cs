@@ -1,4 +1,5 @@
 using Vexa.Module.Core.Kernel;
+using Vexa.Module.HeadToHead.TvLink;
 
 namespace Vexa.Module.HeadToHead;
 
@@ -9,5 +10,7 @@ public static class HeadToHeadModule
     {
         // The room enters the race through its own loader.
         module.Reaches(SceneNames.NetLoading, "NetPkScene1");
+        // Opened only by name (the program's --scene TvLink): no scene routes there.
+        module.Scene(SceneNames.TvLink, TvLinkScene.Build);
     }
 }

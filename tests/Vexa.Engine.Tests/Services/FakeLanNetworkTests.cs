@@ -26,8 +26,9 @@ public sealed class FakeLanNetworkTests
         Assert.True(server.StartServer(Port, "tv", Encoding.UTF8.GetBytes("living room")));
         Assert.True(client.StartClient());
 
-        client.SendDiscoveryRequest(Port, "other-app");
-        client.SendDiscoveryRequest(Port, "tv");
+        client.SendDiscoveryRequest("127.0.0.1", Port, "other-app");
+        client.SendDiscoveryRequest("127.0.0.1", Port + 1, "tv");
+        client.SendDiscoveryRequest("127.0.0.1", Port, "tv");
         Assert.Empty(_events);
         client.PollEvents();
         Assert.Equal([$"client found 127.0.0.1:{Port} living room"], _events);

@@ -24,6 +24,7 @@ public static class SceneNames
     public const string BoatRace5 = "BoatRace 5";
     public const string PrefabsXuanze = "prefabsXuanze";
     public const string DsicoScene = "DsicoScene";
+    public const string TvLink = "TvLink";
 
     public const string MenuMain = "main";
     public const string MenuLobbyRoom = "lobbyRoom";
