@@ -7,6 +7,7 @@ public static class OnlineRideModule
 {
     public static void Install(ModuleInstall module)
     {
+        Scenes.LobbyScene.Register(module);
         // The race lobby opens the online course through "Loading".
         module.Reaches("FreeMotion");
     }

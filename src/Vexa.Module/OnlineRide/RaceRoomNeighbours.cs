@@ -11,8 +11,8 @@ public interface IRaceLobby
 {
     /// <summary>"raceInfo" while the room name is "Lobby": stores the id again and shows the notice.</summary>
     void changeLobbyRaceInfo(string socketId, string raceInfoText);
-    /// <summary>"lobbyBeginInMinute": a countdown digit, or the begin button at 0.</summary>
-    void instantiateCutText(int seconds);
+    /// <summary>"lobbyBeginInMinute": a countdown digit showing the time as received, or the begin button at 0 or less.</summary>
+    void instantiateCutText(int seconds, string time);
     /// <summary>"lobbyAffterCutDown": the begin or the watch button.</summary>
     void changeRaceBtnStatuse(bool roomOpend, bool gameIsStart, bool apply);
     /// <summary>"closeRaceRoom": the watch button.</summary>

@@ -98,7 +98,7 @@ public sealed class RaceSocketCtrl : Component, IRoomConnection
             ObtainRaceInfo();
         });
         on.OnObject("raceInfo", OnRaceInfo);
-        on.OnObject("lobbyBeginInMinute", d => Find<IRaceLobby>()?.instantiateCutText(RoomPayload.Int(d, "time")));
+        on.OnObject("lobbyBeginInMinute", d => Find<IRaceLobby>()?.instantiateCutText(RoomPayload.Int(d, "time"), RoomPayload.Text(d, "time")));
         on.OnSignal("raceRoomIsReady", () => Send("affterCutDownAtLobby", ("accountId", Globa.Instance.obtainAccountId())));
         on.OnObject("lobbyAffterCutDown", d =>
         {

@@ -20,7 +20,7 @@ public sealed class RecordingRaceScene : Component, IRaceLobby, IRaceCourse, IRa
     private void Add(string call) { Calls.Add(call); Timed.Add((Game.Clock.Time, call)); }
 
     public void changeLobbyRaceInfo(string socketId, string raceInfoText) => Add("lobby raceInfo " + socketId);
-    public void instantiateCutText(int seconds) => Add("cut " + seconds);
+    public void instantiateCutText(int seconds, string time) => Add("cut " + seconds);
     public void changeRaceBtnStatuse(bool roomOpend, bool gameIsStart, bool apply) => Add($"buttons {roomOpend} {gameIsStart} {apply}");
     public void raceRoomIsClose() => Add("closed");
     public void changeRegistBtnStatuse(string text) => Add("enroll " + text);
