@@ -21,6 +21,7 @@ public static class SceneNames
     public const string VrRunSceneHome = "VrRunSceneHome";
     public const string MotionLobby = "MotionLobby";
     public const string FreeBoatRace = "FreeBoatRace";
+    public const string FreeMotion = "FreeMotion";
     public const string BoatRace5 = "BoatRace 5";
     public const string PrefabsXuanze = "prefabsXuanze";
     public const string DsicoScene = "DsicoScene";

@@ -40,6 +40,23 @@ public static class RacerDresser
         }
     }
 
+    /// <summary>
+    /// Dresses <paramref name="model"/> from another rider's choices (a room record): outfit and helmet indices into
+    /// the kind's lists, and for a man whether he rides without the outer garment (null leaves the model as built).
+    /// An index outside its list keeps the template's material, as with the stored choices.
+    /// </summary>
+    public static void Dress(RacerModel model, RacerKind kind, int outfit, int helmet, bool? garmentOff, MaterialTable table)
+    {
+        var rule = Array.Find(Rules, r => r.Kind == kind) ?? throw new ArgumentOutOfRangeException(nameof(kind));
+        if (rule.Outfits is { } outfits) Apply(model.Outfit, outfits(table), outfit);
+        if (rule.Helmets is { } helmets) Apply(model.Helmet, helmets(table), helmet);
+        if (rule.GarmentSwitch && garmentOff is { } off && model.OuterGarmentOff.IsAlive() && model.Outfit.IsAlive())
+        {
+            model.Outfit.SceneObject.SetActive(!off);
+            model.OuterGarmentOff!.SceneObject.SetActive(off);
+        }
+    }
+
     private static void Apply(MeshRenderer? mesh, List<Material> list, int index)
     {
         if (!mesh.IsAlive() || (uint)index >= (uint)list.Count) return;
