@@ -133,9 +133,14 @@ public sealed partial class FreeMotionInit
         };
         var record = _myRecord with
         {
-            playerPath = JsonText.Inv(RaceConfig.coatsIndex), socketId = RaceConfig.socketId ?? "", room = RaceConfig.roomName ?? "",
-            gameModel = JsonText.Inv(RaceConfig.GameModel), manorwoman = JsonText.Inv(RaceConfig.sex),
-            boatTab = JsonText.Inv(boatTab), runTab = JsonText.Inv(runTab), distance = "0",
+            playerPath = JsonText.Inv(RaceConfig.coatsIndex),
+            socketId = RaceConfig.socketId ?? "",
+            room = RaceConfig.roomName ?? "",
+            gameModel = JsonText.Inv(RaceConfig.GameModel),
+            manorwoman = JsonText.Inv(RaceConfig.sex),
+            boatTab = JsonText.Inv(boatTab),
+            runTab = JsonText.Inv(runTab),
+            distance = "0",
         };
         if (RaceConfig.GameModel != 0 || !Mycharacter.IsAlive()) return record;
         var t = Mycharacter!.Transform;

@@ -80,8 +80,8 @@ public static class FreeMotionUICtrlLayout
         d.PaddleNumberText = d.PaddleNumber.Transform.Parent!.Find("Text")!.SceneObject.GetComponent<Label>();
         d.PaddleNumberText!.Text = rowing ? FreeMotionUICtrl.StrokesLabel : FreeMotionUICtrl.TurnsLabel;
         // The count's icon: the receiver swaps in the lap or the slope picture.
-        d.qs = CourseArt.Icon("qs", lap: true);
-        d.pd = CourseArt.Icon("pd", lap: false);
+        d.qs = CourseArt.Icon(lap: true);
+        d.pd = CourseArt.Icon(lap: false);
         var icon = s.Element("Image", d.PaddleNumber.Transform.Parent!, new Vector2(0.5f, 0.5f), new(18, 18), new(-46, 28));
         d.PaddleNumberImage = icon.AddComponent<Image>();
         d.PaddleNumberImage.Sprite = d.qs;

@@ -65,7 +65,12 @@ public sealed class PlayerRaceResult : Component, IPointerDownHandler, IPointerU
 
     public void showMe() => Neighbours.Find<IRiderFollow>(Game)?.showClickPlayer(socketId);
 
-    public void ShowReport() => Neighbours.Find<IRiderReportDialog>(Game)?.ShowReportTips(nickName?.Text ?? "", accountId, userInfo);
+    /// <summary>The report dialog on this row's rider; none on a row without a real account (the user's own, a simulated rider's).</summary>
+    public void ShowReport()
+    {
+        if (accountId == PlaceholderAccount) return;
+        Neighbours.Find<IRiderReportDialog>(Game)?.ShowReportTips(nickName?.Text ?? "", accountId, userInfo);
+    }
 
     public void OnPointerDown(PointerEventData e) => reportBool = true;
     public void OnPointerUp(PointerEventData e) => reportBool = false;

@@ -152,18 +152,21 @@ public sealed class RankRowTests
     }
 
     [Theory]
-    [InlineData(5, true)]
-    [InlineData(0, false)]
-    [InlineData(3, false)]
-    public void HoldingARowForTwoPressesAddsUpToTheReportOnlyForTheReportingLevel(int level, bool reports)
+    [InlineData(5, "acc-7", true)]
+    [InlineData(0, "acc-7", false)]
+    [InlineData(3, "acc-7", false)]
+    // The user's own row and simulated rows carry the placeholder account: a report would accuse someone else.
+    [InlineData(5, PlayerRaceResult.PlaceholderAccount, false)]
+    public void HoldingARowForTwoPressesAddsUpToTheReportOnlyForTheReportingLevel(int level, string account, bool reports)
     {
         var course = new Course();
-        var row = course.Row("npc", 1, name: "Ann", npc: true);
+        var row = course.Row("m", 1, name: "Ann");
+        row.accountId = account;
         Globe.Administrators = level;
         Hold(course, row, 0.7f);
         Assert.DoesNotContain(course.Neighbours.Calls, c => c.StartsWith("report", StringComparison.Ordinal));
         Hold(course, row, 0.5f);
-        var expected = reports ? new[] { "follow npc", "report Ann 123456 ", "follow npc" } : ["follow npc", "follow npc"];
+        var expected = reports ? new[] { "follow m", "report Ann acc-7 ", "follow m" } : ["follow m", "follow m"];
         Assert.Equal(expected, course.Neighbours.Calls);
         Assert.Equal(0f, row.reportTime);
     }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Vexa.Engine.UI;
 
 namespace Vexa.Module.OnlineRide.Scenes;
@@ -12,7 +13,7 @@ public static class CourseArt
     public static readonly string[] EditionCodes = ["kol", "pv", "vantor", "lumo", "osk"];
 
     // Each badge: its ring colour and the shape inside (0 disc, 1 diamond, 2 bar, 3 ring, 4 cross).
-    private static readonly Dictionary<string, (Color Color, int Shape)> Badges = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (Color Color, int Shape)> Badges = new Dictionary<string, (Color Color, int Shape)>(StringComparer.Ordinal)
     {
         ["kol"] = (new Color(1f, 0.76f, 0.18f), 0),
         ["pv"] = (new Color(0.16f, 0.62f, 1f), 1),
@@ -20,16 +21,32 @@ public static class CourseArt
         ["lumo"] = (new Color(1f, 0.50f, 0.22f), 3),
         ["osk"] = (new Color(0.68f, 0.42f, 0.95f), 4),
         ["default"] = (new Color(0.62f, 0.66f, 0.72f), 0),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, Sprite> Made = new(StringComparer.Ordinal);
-    private static readonly Lock Gate = new();
+    // Each picture is painted once, on first use, and shared by every game of the process.
+    private static readonly FrozenDictionary<string, Lazy<Sprite>> BadgeSprites =
+        Badges.ToFrozenDictionary(b => b.Key, b => new Lazy<Sprite>(() => PaintBadge(b.Value.Color, b.Value.Shape)), StringComparer.Ordinal);
+    private static readonly Lazy<Sprite> Avatar = new(PaintAvatar);
+    private static readonly Lazy<Sprite> LapIcon = new(() => PaintIcon(lap: true)), SlopeIcon = new(() => PaintIcon(lap: false));
+    private static readonly Lazy<Texture[]> CoatTextures = new(PaintCoats);
 
     /// <summary>The badge of an edition code ("default" for the template's own).</summary>
-    public static Sprite Badge(string code) => Cached("badge:" + code, () =>
-    {
-        var (color, shape) = Badges.TryGetValue(code, out var b) ? b : Badges["default"];
-        return Paint(32, (x, y) =>
+    public static Sprite Badge(string code) => (BadgeSprites.TryGetValue(code, out var b) ? b : BadgeSprites["default"]).Value;
+
+    /// <summary>The default avatar: a grey head and shoulders on a light disc.</summary>
+    public static Texture DefaultAvatar() => Avatar.Value.Texture;
+
+    /// <summary>The count tiles' icons: the lap (a circle arrow) and the slope (a wedge).</summary>
+    public static Sprite Icon(bool lap) => (lap ? LapIcon : SlopeIcon).Value;
+
+    /// <summary>
+    /// The simulated riders' coats: ten striped textures, so every route (index 0-4) and a runner's (index 5-9)
+    /// has its own.
+    /// </summary>
+    public static List<Texture> Coats() => [.. CoatTextures.Value];
+
+    private static Sprite PaintBadge(Color color, int shape) =>
+        Paint(32, (x, y) =>
         {
             var r = MathF.Sqrt(x * x + y * y);
             if (r > 1) return default;
@@ -44,47 +61,31 @@ public static class CourseArt
             };
             return inside ? color : new Color(0.08f, 0.09f, 0.12f);
         });
-    });
 
-    /// <summary>The default avatar: a grey head and shoulders on a light disc.</summary>
-    public static Texture DefaultAvatar() => Cached("avatar", () => Paint(64, (x, y) =>
+    private static Sprite PaintAvatar() => Paint(64, (x, y) =>
     {
         var r = MathF.Sqrt(x * x + y * y);
         if (r > 1) return default;
         var head = MathF.Sqrt(x * x + (y - 0.25f) * (y - 0.25f)) < 0.32f;
         var body = y < -0.2f && x * x / 0.5f + (y + 0.85f) * (y + 0.85f) / 0.45f < 1;
         return head || body ? new Color(0.55f, 0.6f, 0.68f) : new Color(0.86f, 0.89f, 0.93f);
-    })).Texture;
+    });
 
-    /// <summary>The count tiles' icons: the lap (a circle arrow) and the slope (a wedge).</summary>
-    public static Sprite Icon(string name, bool lap) => Cached("icon:" + name, () => Paint(32, (x, y) =>
+    private static Sprite PaintIcon(bool lap) => Paint(32, (x, y) =>
     {
         var r = MathF.Sqrt(x * x + y * y);
         var on = lap ? r > 0.55f && r < 0.85f && !(x > 0 && y > 0 && y < 0.4f) : y < x * 0.7f && y > -0.6f && x < 0.85f;
         return on ? Color.White : default;
-    }));
+    });
 
-    /// <summary>
-    /// The simulated riders' coats: ten striped textures, so every route (index 0-4) and a runner's (index 5-9)
-    /// has its own.
-    /// </summary>
-    public static List<Texture> Coats()
+    private static Texture[] PaintCoats()
     {
         Color[] colors =
         [
             new(0.90f, 0.25f, 0.22f), new(0.98f, 0.72f, 0.15f), new(0.30f, 0.72f, 0.35f), new(0.20f, 0.55f, 0.95f), new(0.62f, 0.36f, 0.85f),
             new(0.95f, 0.45f, 0.65f), new(0.15f, 0.75f, 0.75f), new(0.95f, 0.55f, 0.20f), new(0.45f, 0.45f, 0.50f), new(0.96f, 0.96f, 0.96f),
         ];
-        return [.. colors.Select((c, i) => Cached("coat:" + i, () => Paint(16, (x, y) => MathF.Abs(y) < 0.25f ? Color.White : c)).Texture)];
-    }
-
-    private static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (Gate)
-        {
-            if (!Made.TryGetValue(key, out var sprite)) Made[key] = sprite = make();
-            return sprite;
-        }
+        return [.. colors.Select(c => Paint(16, (x, y) => MathF.Abs(y) < 0.25f ? Color.White : c).Texture)];
     }
 
     /// <summary>A square picture from a colour per point in -1..1 (y up); the default colour is transparent.</summary>
