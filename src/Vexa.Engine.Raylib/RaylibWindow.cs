@@ -47,6 +47,7 @@ public static class RaylibWindow
         game.Log.Info($"graphics: {d.GraphicsVendor} / {d.GraphicsDeviceName} (vendor id 0x{d.GraphicsVendorId:X4}), {d.GraphicsMemoryMb} MB, textures up to {d.MaxTextureSize}");
         app.ScreenWidth = RL.GetScreenWidth();
         app.ScreenHeight = RL.GetScreenHeight();
+        FollowMonitor(app);
         var fps = app.TargetFrameRate;
         RL.SetTargetFPS(Math.Max(0, fps));
 
@@ -113,6 +114,7 @@ public static class RaylibWindow
             atlas.Dispose();
             RL.CloseWindow();
             app.IsHeadless = true;
+            app.MonitorWidth = app.MonitorHeight = 0;
         }
         return frames;
     }
@@ -130,6 +132,14 @@ public static class RaylibWindow
         app.ScreenWidth = RL.GetScreenWidth();
         app.ScreenHeight = RL.GetScreenHeight();
         app.FollowScreenShape();
+    }
+
+    /// <summary>The size of the monitor the window is on; 0 (Raylib's answer without one) leaves the screen size.</summary>
+    private static void FollowMonitor(AppServices app)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        app.MonitorWidth = RL.GetMonitorWidth(monitor);
+        app.MonitorHeight = RL.GetMonitorHeight(monitor);
     }
 
     /// <summary>Reads the frame just drawn (before it is shown) and writes it as a PNG.</summary>

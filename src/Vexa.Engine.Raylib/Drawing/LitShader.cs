@@ -76,7 +76,7 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec2 fogRange;
         uniform sampler2D shadowMap;
         uniform mat4 lightViewProj;
-        // x: on, y: one texel in map coordinates, z: normal offset in metres, w: depth bias
+        // x: 0 off, 1 soft, 2 hard; y: one texel in map coordinates, z: normal offset in metres, w: depth bias
         uniform vec4 shadowParams;
         uniform float receiveShadows;
         out vec4 finalColor;
@@ -90,6 +90,7 @@ public sealed unsafe class LitShader : IDisposable
             vec3 q = p.xyz / p.w * 0.5 + 0.5;
             float edge = max(abs(q.x - 0.5), abs(q.y - 0.5)) * 2.0;
             if (edge >= 1.0 || q.z >= 1.0) return 1.0;
+            if (shadowParams.x > 1.5) return mix(q.z - shadowParams.w > texture(shadowMap, q.xy).r ? 0.0 : 1.0, 1.0, smoothstep(0.8, 1.0, edge));
             vec2 texel = q.xy / shadowParams.y - 0.5;
             vec2 f = fract(texel);
             vec2 at = (floor(texel) + 0.5) * shadowParams.y;
@@ -178,7 +179,8 @@ public sealed unsafe class LitShader : IDisposable
     /// Per frame: the sun's shadow map and the light's view-projection (Raylib's form), or no shadows.
     /// The map sits in a material slot Raylib binds with each draw.
     /// </summary>
-    public void SetShadows(Texture2D? map, Matrix4x4 lightViewProj, float texelSize, float depthRange)
+    /// <param name="hard">one map sample per pixel (hard edges) instead of four blended ones.</param>
+    public void SetShadows(Texture2D? map, Matrix4x4 lightViewProj, float texelSize, float depthRange, bool hard = false)
     {
         Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = map ?? default;
         if (map is not { } m)
@@ -188,7 +190,7 @@ public sealed unsafe class LitShader : IDisposable
         }
         RL.SetShaderValueMatrix(Shader, _lightViewProj, lightViewProj);
         // Offset about one texel along the normal, and a depth margin of two texels.
-        var shadow = new Vector4(1f, 1f / m.Width, texelSize, 2f * texelSize / depthRange);
+        var shadow = new Vector4(hard ? 2f : 1f, 1f / m.Width, texelSize, 2f * texelSize / depthRange);
         RL.SetShaderValue(Shader, _shadowParams, shadow, ShaderUniformDataType.Vec4);
     }
 

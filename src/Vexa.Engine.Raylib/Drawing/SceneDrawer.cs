@@ -76,7 +76,7 @@ public sealed class SceneDrawer : IDisposable
         var cam = frame.ShadowCamera;
         var wanted = ShadowsAllowed && frame.Game.App.Quality.Shadows && _shadowed.Valid;
         if (!wanted && _shadows is not null) { _shadows.Dispose(); _shadows = null; } // the low preset gives its memory back
-        if (!wanted || light is null || light.Intensity <= 0 || cam is null || Shadows() is not { } pass)
+        if (!wanted || light is null || light.Shadows == E.ShadowMode.None || light.Intensity <= 0 || cam is null || Shadows() is not { } pass)
         {
             (_shader, _instanced) = (_plain, _plainInstanced);
             _shader.SetShadows(null, default, 0, 1);
@@ -88,8 +88,9 @@ public sealed class SceneDrawer : IDisposable
             MathF.Min(ShadowPass.Distance, cam.EffectiveFar), light.Transform.Forward, ShadowPass.Resolution, ShadowPass.Reach);
         var lightViewProj = pass.Render(frame.World.Renderers, volume, frame.ScreenWidth, frame.ScreenHeight);
         ShadowCasters = pass.Casters;
-        _shader.SetShadows(pass.Texture, lightViewProj, volume.TexelSize, volume.DepthRange);
-        if (_instanced.Valid) _instanced.SetShadows(pass.Texture, lightViewProj, volume.TexelSize, volume.DepthRange);
+        var hard = light.Shadows == E.ShadowMode.Hard;
+        _shader.SetShadows(pass.Texture, lightViewProj, volume.TexelSize, volume.DepthRange, hard);
+        if (_instanced.Valid) _instanced.SetShadows(pass.Texture, lightViewProj, volume.TexelSize, volume.DepthRange, hard);
     }
 
     /// <summary>The shadow pass, made on first use; null when this GPU cannot draw one (said once in the log).</summary>

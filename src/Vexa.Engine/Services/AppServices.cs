@@ -55,6 +55,10 @@ public sealed class AppServices
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
     public bool FullScreen { get; set; }
+    private int _monitorWidth, _monitorHeight;
+    /// <summary>The size of the monitor the window is on, in pixels (set by the window); headless, the screen size.</summary>
+    public int MonitorWidth { get => _monitorWidth > 0 ? _monitorWidth : ScreenWidth; set => _monitorWidth = Math.Max(0, value); }
+    public int MonitorHeight { get => _monitorHeight > 0 ? _monitorHeight : ScreenHeight; set => _monitorHeight = Math.Max(0, value); }
     /// <summary>Fraction of the window resolution the 3D view is drawn at (0.1..1).</summary>
     public float RenderScale { get; set; } = 1f;
     public QualitySettings Quality { get; } = new();

@@ -105,6 +105,7 @@ public sealed class SkyWeather : Component, ISkyAudio
             Game.Log.Warning($"sky: weather preset {index} is not one of 0 to {WeatherPresets.All.Count - 1}; clear sky instead.");
             index = WeatherPresets.Sun;
         }
+        Game.Log.Info($"sky: weather preset {index}");
         _from = Look;
         WeatherIndex = index;
         _to = WeatherPresets.All[index].Look;

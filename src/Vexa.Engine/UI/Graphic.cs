@@ -65,6 +65,12 @@ public sealed class Image : Graphic
     private (Rect, Rect, ImageType, FillMethod, int, float, bool) _trianglesKey;
 
     public Sprite? Sprite { get => _sprite; set => SetPaintField(ref _sprite, value); }
+
+    /// <summary>Sizes the element to its sprite's pixels (nothing without a sprite).</summary>
+    public void SetNativeSize()
+    {
+        if (_sprite is { } s) SceneObject.Rect().SizeDelta = new System.Numerics.Vector2(s.Region.Width, s.Region.Height);
+    }
     public ImageType Type { get => _type; set => SetPaintField(ref _type, value); }
     public FillMethod FillMethod { get => _fillMethod; set => SetPaintField(ref _fillMethod, value); }
     public int FillOrigin { get => _fillOrigin; set => SetPaintField(ref _fillOrigin, value); }

@@ -3,7 +3,7 @@ using Vexa.Engine.Movers;
 namespace Vexa.Module.Rowing;
 
 /// <summary>The rowing session state: the chosen mode, route and target, and the user's last raw speed.</summary>
-public sealed class BoatInfo : Core.Kernel.Singleton<BoatInfo>
+public sealed partial class BoatInfo : Core.Kernel.Singleton<BoatInfo>
 {
     /// <summary>The modes of the rowing game.</summary>
     public enum GameType { wu = 0, pathType = 1, timeType = 2, racType = 3, topSpeedType = 4, randomType = 5 }

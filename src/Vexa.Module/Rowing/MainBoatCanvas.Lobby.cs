@@ -23,6 +23,8 @@ public sealed partial class MainBoatCanvas
     protected override void Start()
     {
         Game.App.TargetFrameRate = TargetFrameRate;
+        BindLobbyControls();
+        StartSettings();
         for (var i = 0; i < btns.Count; i++)
         {
             var button = btns[i];
@@ -30,8 +32,10 @@ public sealed partial class MainBoatCanvas
             else if (i < 10) { var (k, t) = TimedPresets[i - 4]; button.OnClick.AddListener(() => SetTimingRandom(k, t)); }
             else if (i < 16) { var (k, t) = TimedPresets[i - 10]; button.OnClick.AddListener(() => SetTopSpeedTyoe(k, t)); }
         }
+        ShowUser();
         Info.gameType = BoatInfo.GameType.pathType;
         EventManager.gameStateEvent.Invoke(GameStatus.Lobby);
+        FinishStartUp();
     }
 
     private void Record(BoatInfo.GameType mode)
@@ -127,6 +131,7 @@ public sealed partial class MainBoatCanvas
         Race.GameCreate();
         rankButton?.SetActive(rank);
         hallPanel?.SetActive(false);
+        StartSceneMusic();
     }
 
     /// <summary>Leaves the module through the overlay.</summary>

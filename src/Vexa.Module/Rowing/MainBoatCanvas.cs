@@ -34,13 +34,22 @@ public sealed partial class MainBoatCanvas : Component, IEndableDisplay
 
     public WorkoutFigures Figures => new(dis?.Text ?? "0", timeText?.Text ?? "00:00", kca?.Text ?? "0");
 
-    protected override void OnEnable() => EventManager.gameStateEvent.AddListener(OnState);
+    protected override void OnEnable()
+    {
+        EventManager.gameStateEvent.AddListener(OnState);
+        ListenForMusic(true);
+    }
 
-    protected override void OnDisable() => EventManager.gameStateEvent.RemoveListener(OnState);
+    protected override void OnDisable()
+    {
+        EventManager.gameStateEvent.RemoveListener(OnState);
+        ListenForMusic(false);
+    }
 
     private void OnState(GameStatus s)
     {
         state = s;
+        OnStateMusic(s);
         switch (s)
         {
             case GameStatus.CountDown:
@@ -59,6 +68,8 @@ public sealed partial class MainBoatCanvas : Component, IEndableDisplay
     protected override void Update()
     {
         if (state == GameStatus.Playing) playingTime += Game.Clock.DeltaTime;
+        ShowSkyClock();
+        ShowMusicButton();
     }
 
     /// <summary>The live values from the receiver; an unreadable number stops the update there.</summary>

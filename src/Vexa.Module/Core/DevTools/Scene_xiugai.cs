@@ -27,12 +27,19 @@ public sealed class Scene_xiugai : Component
         return ((int)MathF.Round(width * s, MidpointRounding.ToEven), (int)MathF.Round(height * s, MidpointRounding.ToEven));
     }
 
-    public void SetScene(int level)
+    public void SetScene(int level) => Apply(Game, level, width, height);
+
+    /// <summary>
+    /// Scales the screen to a level of a native size: on the desktop the 3D view's render scale, and full
+    /// screen; the level is stored. Returns the resolution of the level.
+    /// </summary>
+    public static (int Width, int Height) Apply(Game game, int level, int width, int height)
     {
-        var (w, _) = ResolutionFor(level, width, height);
-        Game.App.RenderScale = width > 0 ? w / (float)width : ScaleFor(level);
-        Game.App.FullScreen = true;
-        Game.Settings.SetInt(SettingKey, level);
+        var (w, h) = ResolutionFor(level, width, height);
+        game.App.RenderScale = width > 0 ? w / (float)width : ScaleFor(level);
+        game.App.FullScreen = true;
+        game.Settings.SetInt(SettingKey, level);
+        return (w, h);
     }
 
     /// <summary>The two fixed scenes the buttons jump to.</summary>

@@ -34,6 +34,7 @@ public static class BoatCanvasLayout
         Lobby(s, d, t, lake, user);
         Race(s, d, t, world, lake, race);
         Record(s, d, t);
+        BoatLobbyLayout.Build(s, d, t, world, user);
         var tip = s.Modal("boatTip", t, new Vector2(560, 220));
         s.Text("Text", tip.Card.Transform, SteeringRefusal, 24, new(500, 80), new(0, 36));
         var close = s.Button("boatTipClose", tip.Card.Transform, "知道了", new(180, 56), new(0, -60), UiStyle.Accent, null, 24);
@@ -136,7 +137,8 @@ public static class BoatCanvasLayout
         fill.RaycastTarget = false;
         d.GaugeChart = fill;
 
-        var map = s.Panel("MapImage", g, new(240, 240), new(-24, 24), BottomRight, BottomRight);
+        // The lobby's start moves the map 90 to the right where no phone notch takes the corner.
+        var map = s.Panel("MapImage", g, new(240, 240), new(-24 - MainBoatCanvas.MapShift, 24), BottomRight, BottomRight);
         var mapView = s.Fill("Map", map.Transform).AddComponent<MinimapMap>();
         world?.ShowOn(mapView);
         mapView.MarkerScale = 0.8f;
