@@ -67,6 +67,7 @@ public static class RaylibWindow
         var frame = new DrawFrame(game);
 
         long frames = 0;
+        var windowed = (Math.Max(64, settings.Width), Math.Max(64, settings.Height));
         try
         {
             while (!game.HasQuit)
@@ -81,7 +82,7 @@ public static class RaylibWindow
                     app.Quit();
                     if (settings.ScreenshotFile is { } shot) world.RequestScreenshot(shot);
                 }
-                FollowWindow(app);
+                FollowWindow(app, ref windowed);
                 InputFeeder.Feed(game.Input, app.ScreenHeight);
                 if (ui.PointerCamera is null or E.Camera { IsActiveAndEnabled: false }) ui.PointerCamera = world.MainCamera;
                 game.Step(dt);
@@ -125,10 +126,26 @@ public static class RaylibWindow
     /// </summary>
     private static bool VSyncWanted(QualitySettings quality) => quality.VSyncCount > 0;
 
-    private static void FollowWindow(AppServices app)
+    /// <param name="windowed">the window's size before it went full screen, given back when it leaves.</param>
+    private static void FollowWindow(AppServices app, ref (int Width, int Height) windowed)
     {
         if (RL.IsKeyPressed(KeyboardKey.F11)) app.FullScreen = !app.FullScreen;
-        if (app.FullScreen != RL.IsWindowFullscreen()) RL.ToggleFullscreen();
+        if (app.FullScreen != RL.IsWindowFullscreen())
+        {
+            // Raylib keeps drawing at the window's size through the switch: the window takes the monitor's size first.
+            if (app.FullScreen)
+            {
+                windowed = (RL.GetScreenWidth(), RL.GetScreenHeight());
+                FollowMonitor(app);
+                RL.SetWindowSize(app.MonitorWidth, app.MonitorHeight);
+                RL.ToggleFullscreen();
+            }
+            else
+            {
+                RL.ToggleFullscreen();
+                RL.SetWindowSize(windowed.Width, windowed.Height);
+            }
+        }
         app.ScreenWidth = RL.GetScreenWidth();
         app.ScreenHeight = RL.GetScreenHeight();
         app.FollowScreenShape();

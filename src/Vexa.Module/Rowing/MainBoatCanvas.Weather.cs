@@ -32,7 +32,7 @@ public sealed partial class MainBoatCanvas
     private Util Web => Util.Instance;
 
     /// <summary>Step 1: the IP location, unless no location service is set.</summary>
-    private void StartWeather()
+    public void StartWeather()
     {
         var info = Info;
         info.ReadWeatherAddresses();

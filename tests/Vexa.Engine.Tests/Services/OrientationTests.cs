@@ -16,3 +16,18 @@ public class OrientationTests
         Assert.Equal(after, app.Orientation);
     }
 }
+
+public class MonitorSizeTests
+{
+    [Fact]
+    public void WithoutAWindowTheMonitorIsTheScreenAndAWindowsSizeHoldsUntilCleared()
+    {
+        var app = new AppServices { ScreenWidth = 1920, ScreenHeight = 1080 };
+        Assert.Equal((1920, 1080), (app.MonitorWidth, app.MonitorHeight));
+        (app.MonitorWidth, app.MonitorHeight) = (2560, 1440);
+        app.ScreenWidth = 800;
+        Assert.Equal((2560, 1440), (app.MonitorWidth, app.MonitorHeight));
+        (app.MonitorWidth, app.MonitorHeight) = (0, -5);
+        Assert.Equal((800, 1080), (app.MonitorWidth, app.MonitorHeight));
+    }
+}

@@ -218,4 +218,17 @@ public class SkyWeatherTests
         game.Step(Frame);
         Assert.False(sky.WeatherSound.IsPlaying);
     }
+
+    [Fact]
+    public void EachPresetTakenIsLoggedAndTheSunCastsSoftShadowsUnlessToldOtherwise()
+    {
+        var (game, sky, sun, _, _) = Scene();
+        var lines = new List<string>();
+        game.Log.MessageLogged += (text, _, _) => lines.Add(text);
+        sky.ChangeWeather(7);
+        sky.ChangeWeather(42);
+        Assert.Equal(["sky: weather preset 7"], lines.Where(l => l.StartsWith("sky: weather preset", StringComparison.Ordinal)).Take(1));
+        Assert.Contains("sky: weather preset 0", lines);
+        Assert.Equal(ShadowMode.Soft, sun.Shadows);
+    }
 }

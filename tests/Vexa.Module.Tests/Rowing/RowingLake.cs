@@ -26,7 +26,11 @@ internal sealed class RowingLake
     public Player_move User => Race.player!.GetComponent<Player_move>()!;
     public List<WaypointRoute> Routes { get; } = new();
 
-    public RowingLake(int version = 1, string toolType = "2", Action<FakeHost>? host = null)
+    /// <param name="before">runs on the game before the lake loads (settings, clock, addresses).</param>
+    /// <param name="furnish">adds to the lake's scene (a sky, a sun).</param>
+    /// <param name="scene">the lake scene's name.</param>
+    public RowingLake(int version = 1, string toolType = "2", Action<FakeHost>? host = null, Action<Game>? before = null, Action<SceneBuildContext>? furnish = null,
+        string scene = "Lake")
     {
         Host = new FakeHost()
             .Accept("endSport", "getVexa3DSportResult", "onBackPressed", "connectDevice", "showMusic", "isReadScene")
@@ -35,9 +39,12 @@ internal sealed class RowingLake
             .Answer("getBoatType", toolType);
         host?.Invoke(Host);
         T = new ModuleTestGame(Host).WithScene("Before");
-        InfoData.Instance.SetUserInfo(Profiles.Make(version, 6, "boat"));
-        T.WithScene("Lake", ctx =>
+        // No avatar address: the lobby would fetch it from the web.
+        InfoData.Instance.SetUserInfo(Profiles.Make(version, 6, "boat", ("imageUrl", "")));
+        before?.Invoke(T.Game);
+        T.WithScene(scene, ctx =>
         {
+            furnish?.Invoke(ctx);
             var holder = ctx.Create("Routes");
             var marks = new List<SceneObject>();
             for (var i = 0; i < LakeRoutes.RouteCount; i++)

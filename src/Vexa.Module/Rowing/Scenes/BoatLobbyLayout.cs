@@ -22,11 +22,12 @@ public static class BoatLobbyLayout
     public static readonly string[] PresetCaptions = ["晴", "少云", "阴", "多云", "雾", "大风", "小雨", "大雨", "小雪", "大雪", "雷暴"];
     public static readonly string[] SeasonCaptions = ["春", "夏", "秋", "冬"];
     private static readonly Color Chosen = UiStyle.Accent, Idle = UiStyle.Neutral;
-    private static readonly Vector2 TopRight = new(1, 1);
+    private static readonly Vector2 TopRight = new(1, 1), TopCentre = new(0.5f, 1);
 
     public static void Build(UiStyle s, MainBoatCanvas d, Transform canvas, RideWorld? world, SceneObject user)
     {
         var hall = d.hallPanel!.Transform;
+        d.hallPanel.AddComponent<FitWidth>();
         Header(s, d, canvas, hall);
         Weather(s, d, hall);
         Settings(s, d, hall, world, user);
@@ -139,14 +140,15 @@ public static class BoatLobbyLayout
         var settings = s.Create("MusicSetiing", null).AddComponent<MusicSetiing>();
         settings.bjMusic = music.GetComponent<BoatMusic>()!.Player.Output;
 
-        var button = s.Element(MainBoatCanvas.MusicButtonName, canvas, TopRight, new(44, 44), new(-14, -10), TopRight);
+        // Top centre: clear of the overlay's exit and the view button on the right, the race clock on the left.
+        var button = s.Element(MainBoatCanvas.MusicButtonName, canvas, TopCentre, new(44, 44), new(0, -8), TopCentre);
         s.Background(button, Idle, 22);
         var note = s.Fill("Icon", button.Transform).AddComponent<Image>();
         note.Sprite = Core.Music.MusicIcons.Note();
         note.RaycastTarget = false;
         d.musicBtn = button;
 
-        var panel = s.Panel(MusicPanel, canvas, new(300, 250), new(-14, -62), TopRight, TopRight);
+        var panel = s.Panel(MusicPanel, canvas, new(300, 250), new(0, -58), TopCentre, TopCentre);
         var pt = panel.Transform;
         Title(s, pt, "音乐与音效", 100);
         settings.bjSli = LabelledSlider(s, pt, "bjSli", "音乐", 56);
