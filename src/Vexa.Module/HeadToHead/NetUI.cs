@@ -64,7 +64,10 @@ public sealed partial class NetUI : Component
     {
         foreach (var element in new[] { DataPanel, muteBtn, playerInfoPanel, backToLobby, chatpanel, weath, caem })
             SetObjActive(element, show);
+        OnElementsShown(show);
     }
+
+    partial void OnElementsShown(bool show);
 
     public static void SetObjActive(SceneObject? obj, bool active)
     {
