@@ -38,7 +38,11 @@ public sealed class BoatMovePlayer : RideReceiver
 
     protected override RideReceiverVariant Variant => RideReceiverVariants.Rowing;
 
-    public static BoatMovePlayer? Instance => ModuleRuntime.IsInstalled ? Neighbours.Find<BoatMovePlayer>(ModuleRuntime.Game) : null;
+    private static BoatMovePlayer? instance;
+
+    /// <summary>The lake's receiver: the one found last while it lives.</summary>
+    public static BoatMovePlayer? Instance => ModuleRuntime.IsCurrent(instance) ? instance
+        : instance = ModuleRuntime.IsInstalled ? Neighbours.Find<BoatMovePlayer>(ModuleRuntime.Game) : null;
 
     private static BoatInit Race => BoatInit.Instance;
     private static BoatInfo Info => BoatInfo.Instance;

@@ -27,7 +27,11 @@ public sealed partial class MainBoatCanvas : Component, IEndableDisplay
     public float playingTime;
     private bool _recordShown;
 
-    public static MainBoatCanvas? Instance => ModuleRuntime.IsInstalled ? Neighbours.Find<MainBoatCanvas>(ModuleRuntime.Game) : null;
+    private static MainBoatCanvas? instance;
+
+    /// <summary>The lake's display: the one found last while it lives (every record reaches it, so it is not searched for each time).</summary>
+    public static MainBoatCanvas? Instance => ModuleRuntime.IsCurrent(instance) ? instance
+        : instance = ModuleRuntime.IsInstalled ? Neighbours.Find<MainBoatCanvas>(ModuleRuntime.Game) : null;
 
     private static BoatInit Race => BoatInit.Instance;
     private static BoatInfo Info => BoatInfo.Instance;

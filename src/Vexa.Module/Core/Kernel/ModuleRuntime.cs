@@ -23,6 +23,9 @@ public static class ModuleRuntime
 
     internal static void Attach(Game game, bool keepLogOn, string? firstScene = null)
     {
+        // A second game in one process (program runs in a test process): the last game's components never
+        // unsubscribed from the static events, and would otherwise act on this game's host.
+        if (_game is not null && _game != game) EventManager.ResetForTests();
         _game = game;
         KeepLogOn = keepLogOn;
         FirstScene = string.Equals(firstScene, SceneNames.StartUp, StringComparison.OrdinalIgnoreCase) ? null : firstScene;
