@@ -233,4 +233,18 @@ public sealed class RowingLobbyTests
         lake.Run(0.7f);
         Assert.Single(lake.Host.CallsOf("onBackPressed"));
     }
+
+    [Fact]
+    public void TheMusicButtonSlidesTheMusicPanelInAndOut()
+    {
+        var lake = new RowingLake();
+        var panel = lake.Display.musicPanel!;
+        Assert.Equal(0f, panel.Transform.LocalScale.X);
+        lake.Game.Ui().Click(lake.Display.musicBtn!);
+        lake.Run(0.6f);
+        Assert.Equal(1f, panel.Transform.LocalScale.X, 3);
+        lake.Display.ShowOrHideMusic(false);
+        lake.Run(0.6f);
+        Assert.Equal(0f, panel.Transform.LocalScale.X, 3);
+    }
 }

@@ -40,7 +40,7 @@ public static class BoatLobbyLayout
         var icon = s.Centered("icon", hall, new(44, 44), new(-232, 262));
         d.icon = s.Background(icon, UiStyle.Secondary, 22, hit: false);
         d.nickName = s.Text("nickName", hall, "", 18, new(150, 30), new(-125, 262), TextAnchor.MiddleLeft, rich: false);
-        d.cityAndOc = s.Text("cityAndOc", hall, "", 16, new(170, 30), new(170, 262), TextAnchor.MiddleRight, UiStyle.Secondary);
+        d.cityAndOc = s.Text("cityAndOc", hall, "", 15, new(250, 30), new(160, 262), TextAnchor.MiddleRight, UiStyle.Secondary, rich: false);
         var show = s.Button(ShowLobby, canvas, "显示大厅", new(150, 48), new(0, 40), UiStyle.Accent, null, 20);
         var showRect = show.SceneObject.Rect();
         showRect.SetAnchors(new(0.5f, 0), new(0.5f, 0));
@@ -58,9 +58,9 @@ public static class BoatLobbyLayout
         d.effImage.RaycastTarget = false;
         (d.Sun, d.cloud, d.ligRain, d.ligSnow) = (WeatherIcons.Sun(), WeatherIcons.Cloud(), WeatherIcons.LightRain(), WeatherIcons.LightSnow());
         d.effImage.Sprite = d.Sun;
-        d.weather = s.Text("weather", p, "--", 24, new(100, 32), new(40, 228), bold: true, rich: false);
-        d.oC = s.Text("oC", p, "", 16, new(100, 24), new(40, 198), rich: false);
-        d.city = s.Text("city", p, "", 20, new(180, 28), new(0, 160), bold: true, rich: false);
+        d.weather = s.Text("weather", p, "--", 24, new(100, 32), new(40, 214), bold: true, rich: false);
+        d.oC = s.Text("oC", p, "", 15, new(184, 24), new(0, 178), rich: false);
+        d.city = s.Text("city", p, "", 20, new(180, 28), new(0, 152), bold: true, rich: false);
         s.Text("airTitle", p, "空气质量", 15, new(80, 22), new(-45, 130), color: UiStyle.Secondary);
         d.air = s.Text("air", p, "", 15, new(90, 22), new(45, 130), TextAnchor.MiddleLeft, rich: false);
         d.day = s.Text("day", p, "", 14, new(184, 22), new(0, 104), color: UiStyle.Secondary, rich: false);
@@ -149,6 +149,7 @@ public static class BoatLobbyLayout
         d.musicBtn = button;
 
         var panel = s.Panel(MusicPanel, canvas, new(300, 250), new(0, -58), TopCentre, TopCentre);
+        panel.GetComponent<Image>()!.Color = UiStyle.PanelColor.WithAlpha(0.97f);
         var pt = panel.Transform;
         Title(s, pt, "音乐与音效", 100);
         settings.bjSli = LabelledSlider(s, pt, "bjSli", "音乐", 56);
@@ -169,12 +170,12 @@ public static class BoatLobbyLayout
 
         // The mute toggle sits on the race display, beside the way back to the lobby.
         var mute = s.Element(MainBoatCanvas.MuteToggle, d.gamePanel!.Transform, TopRight, new(52, 52), new(-190, -92), TopRight);
-        var bg = s.Fill("Background", mute.Transform);
+        var bg = s.Centered("Background", mute.Transform, new(52, 52));
         s.Background(bg, Idle, 26);
         var sound = s.Fill("Sound", bg.Transform).AddComponent<Image>();
         sound.Sprite = Core.Music.MusicIcons.Sound();
         sound.RaycastTarget = false;
-        var check = s.Fill("Checkmark", mute.Transform);
+        var check = s.Centered("Checkmark", mute.Transform, new(52, 52));
         var checkImage = s.Background(check, UiStyle.Danger, 26);
         var muted = s.Fill("Muted", check.Transform).AddComponent<Image>();
         muted.Sprite = Core.Music.MusicIcons.Muted();
@@ -192,9 +193,9 @@ public static class BoatLobbyLayout
     {
         var root = s.Centered(name, parent, size, at);
         var radius = MathF.Min(UiStyle.Radius, size.Y / 2);
-        s.Background(s.Fill("Background", root.Transform), Idle, radius);
+        s.Background(s.Centered("Background", root.Transform, size), Idle, radius);
         s.Text("Label", root.Transform, caption, fontSize, size);
-        var check = s.Fill("Checkmark", root.Transform);
+        var check = s.Centered("Checkmark", root.Transform, size);
         var image = s.Background(check, Chosen, radius);
         s.Text("Label (1)", check.Transform, caption, fontSize, size, bold: true).SceneObject.SetActive(false);
         var toggle = root.AddComponent<Toggle>();
