@@ -34,12 +34,14 @@ public sealed class ChatManager : ChatWidget, IRoomChat
 
     public override void SendTyped() => SendChatMessage();
 
-    /// <summary>Sends the input's text to the room and empties the input; nothing is shown before the server returns it.</summary>
+    /// <summary>
+    /// Sends the input's text to the room and empties the input; nothing is shown before the server returns it. A line
+    /// the connection dropped (closed or re-establishing) stays in the input, so the user can send it again.
+    /// </summary>
     public void SendChatMessage()
     {
         if (!inputField.IsAlive() || inputField!.Text.Length == 0) return;
-        SocketController.Instance.SendChat(inputField.Text);
-        inputField.Text = "";
+        if (SocketController.Instance.SendChat(inputField.Text)) inputField.Text = "";
     }
 
     /// <summary>A line the server delivered: it flies, then (with a list template and its "accountId") joins the list.</summary>

@@ -208,7 +208,7 @@ public sealed class ChatWidgetTests
         t.Game.Input.SetKey(Key.Return, true);
         t.Game.Step(0.02f);
         t.Game.Input.SetKey(Key.Return, false);
-        Assert.Equal("", chat.MessageInputField.Text);
+        Assert.Equal("typed", chat.MessageInputField.Text); // no connection here: the dropped line stays to be sent again
         Assert.Empty(chat.ListLines);
         Assert.Empty(chat.FlyingLines);
 

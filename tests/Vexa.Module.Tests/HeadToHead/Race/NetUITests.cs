@@ -171,3 +171,34 @@ public sealed class NetUITests
         Assert.False(rig.Display.muteBtn.ActiveSelf);
     }
 }
+
+/// <summary>The display's own controls as the race scene builds them.</summary>
+[Collection(ModuleStateCollection.Name)]
+public sealed class NetUIControlsTests
+{
+    [Fact]
+    public void TheTabsLightTheirLabelTheExitAsksFirstAndTheVrStartWaitsHidden()
+    {
+        var t = new ModuleTestGame(new FakeHost().Accept("getVexa3DSportResult", "endSport"));
+        NetUI display = null!;
+        ChatManager chat = null!;
+        t.WithScene(SocketController.RaceScene, ctx =>
+        {
+            var canvas = Vexa.Module.Core.Ui.UiStyle.For(ctx).Canvas("NetUI", 10);
+            display = canvas.AddComponent<NetUI>();
+            chat = NetUIControls.Build(ctx, display);
+        });
+        t.Game.Step(0.02f);
+        Assert.Same(ChatManager.Instance, chat);
+        Assert.Equal((Color.White, NetUI.TabHighlight), (display.rankText!.Color, display.chatText!.Color));
+        display.SetTextColor(1);
+        Assert.Equal((NetUI.TabHighlight, Color.White), (display.rankText.Color, display.chatText.Color));
+
+        Assert.False(display.exitGamePanel!.ActiveSelf);
+        display.ExitToast(true);
+        Assert.NotNull(t.Game.FindByPath("NetUI/exitGamePanel/Card/Confirm"));
+        Assert.NotNull(t.Game.FindByPath("NetUI/exitGamePanel/Card/Cancel"));
+        Assert.False(display.vrStartBtn!.ActiveSelf);
+        Assert.Same(display.unMute, display.muteImage!.Sprite);
+    }
+}
