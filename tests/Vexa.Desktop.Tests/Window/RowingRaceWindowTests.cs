@@ -17,12 +17,10 @@ public sealed class RowingRaceWindowTests
             "{\"version\":\"1\",\"nickName\":\"划手\",\"imageUrl\":\"\",\"sex\":\"1\",\"province\":\"p\",\"city\":\"c\",\"accountId\":\"0123456789abcdef0123456789abcdef\"," +
             "\"admin\":0,\"platform\":\"android\",\"source\":\"D\",\"brand\":\"b\",\"model\":\"m\",\"scenseType\":\"6\",\"circleCnt\":\"2\"," +
             "\"difficulty\":\"1\",\"deviceName\":\"boat\",\"maxLevel\":\"20\",\"resistance\":\"1\",\"lali\":\"0\",\"heart\":\"1\",\"turn\":\"0\"}");
-        // No bridge: the script connects the equipment, picks a 10-minute race and rows at 14 km/h.
-        var script = new List<string>
-        {
-            "{\"t\": 2.5, \"object\": \"Receiver\", \"message\": \"hideBLETipDialog\"}",
-            "{\"t\": 6, \"click\": \"BoatCanvas/hallPanel/preset4\"}",
-        };
+        // No bridge: the script connects the equipment, picks a 10-minute race and rows at 14 km/h. The connection
+        // message is sent again until the race runs: on a loaded machine the lake may not be up at the first one.
+        var script = new List<string> { "{\"t\": 6, \"click\": \"BoatCanvas/hallPanel/preset4\"}" };
+        foreach (var t in new[] { 2.5, 4, 8, 12 }) script.Add(new JsonObject { ["t"] = t, ["object"] = "Receiver", ["message"] = "hideBLETipDialog" }.ToJsonString());
         for (var i = 0; i < 20; i++)
             script.Add(new JsonObject
             {
