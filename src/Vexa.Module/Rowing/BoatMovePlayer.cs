@@ -20,7 +20,7 @@ public sealed class BoatMovePlayer : RideReceiver
 
     /// <summary>The follow camera's views: close behind the boat, and far above it while the crocodiles close in.</summary>
     public readonly record struct FollowView(int Angle, float Height, float Distance);
-    public static readonly FollowView NearView = new(1, 3.2f, 8.5f), FarView = new(2, 6f, 14f);
+    public static readonly FollowView NearView = new(1, 3.2f, 8.5f), FarView = new(2, 10f, 26f);
     public const string SignalLostTip = "设备已断开连接,请确保信号连接正常";
 
     /// <summary>The rowing tool type the host reported: 1 without, 2 with left and right inputs.</summary>

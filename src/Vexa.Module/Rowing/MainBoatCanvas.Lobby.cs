@@ -24,6 +24,7 @@ public sealed partial class MainBoatCanvas
     {
         Game.App.TargetFrameRate = TargetFrameRate;
         BindLobbyControls();
+        BindDataControls();
         StartSettings();
         for (var i = 0; i < btns.Count; i++)
         {
@@ -84,8 +85,7 @@ public sealed partial class MainBoatCanvas
         if (!RandomRoute(0, 7)) return;
         Info.racDifficulty = difficulty;
         Begin(rank: false);
-        rankPanel?.SetActive(false);
-        dataPanel?.SetActive(true);
+        ChaseDisplay();
     }
 
     public void SetRandomTyoe()

@@ -64,6 +64,7 @@ public sealed partial class MainBoatCanvas : Component, IEndableDisplay
                 _recordShown = false;
                 gamePanel?.SetActive(true);
                 ResetRace();
+                DataOnAtPlaying();
                 Globa.Instance.tellBegin(null);
                 break;
         }

@@ -41,6 +41,48 @@ public sealed class RowingLakeViewTests
     }
 
     [Fact]
+    public void TheDataToggleShowsTheRankListOutsideTheChaseAndTheChaseSaysItHasNone()
+    {
+        var lake = new RowingLake();
+        var d = lake.Display;
+        (bool Rank, bool RankButton, bool Data, bool Tip) Shown() =>
+            (d.rankPanel!.ActiveSelf, d.rankButton!.ActiveSelf, d.dataPanel!.ActiveSelf, d.noRankTip!.ActiveSelf);
+        lake.Click("chase");
+        lake.Run(5f);
+        Assert.True(d.togGameData!.IsOn);
+        Assert.Equal((false, false, true, true), Shown());
+        d.BackGame();
+        lake.Click("preset4");
+        lake.Run(5f);
+        Assert.Equal((true, true, true, false), Shown());
+        d.togGameData!.IsOn = false;
+        Assert.Equal((false, true, false, false), Shown());
+        d.togGameData.IsOn = true;
+        d.rankButton!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.Equal((false, true, true, false), Shown());
+    }
+
+    [Fact]
+    public void TheDataPanelSlidesOutOfViewAndBack()
+    {
+        var lake = new RowingLake();
+        var d = lake.Display;
+        lake.Click("freeRow");
+        lake.Run(5f);
+        var panel = d.dataPanel!;
+        var at = panel.Rect().AnchoredPosition;
+        var tab = d.dataBtn!.GetComponent<Button>()!;
+        tab.OnClick.Invoke();
+        lake.Run(0.5f);
+        Assert.True(d.dataPanelBool);
+        Assert.Equal(-panel.Rect().SizeDelta.Y, panel.Rect().AnchoredPosition.Y, 2);
+        tab.OnClick.Invoke();
+        lake.Run(0.5f);
+        Assert.False(d.dataPanelBool);
+        Assert.Equal(at, panel.Rect().AnchoredPosition);
+    }
+
+    [Fact]
     public void TheLobbyCameraFliesOnForThreeSecondsOfTheCountdownAndIsBackInPlaceAfterTheRace()
     {
         var lake = new RowingLake();

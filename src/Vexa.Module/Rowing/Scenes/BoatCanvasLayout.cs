@@ -97,8 +97,10 @@ public static class BoatCanvasLayout
         var layout = content.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 4;
         var item = RankItem(s, rank.Transform);
-        d.noRankTip = s.Text("noRankTip", g, "鳄鱼追逐没有排名", 24, new(400, 40), new(0, 220)).SceneObject;
+        // The chase's tip stands where the rank list would be, under the clock.
+        d.noRankTip = s.Text("noRankTip", g, "鳄鱼追逐没有排名", 20, new(300, 40), new(-466, 204), color: UiStyle.Secondary).SceneObject;
         d.noRankTip.SetActive(false);
+        DataControls(s, d, g);
 
         var back = s.Button("backGame", g, "返回大厅", new(150, 52), new(-24, -92), UiStyle.Neutral, d.BackGame, 22);
         var br = back.SceneObject.Rect();
@@ -136,6 +138,7 @@ public static class BoatCanvasLayout
         fill.FillAmount = 0;
         fill.RaycastTarget = false;
         d.GaugeChart = fill;
+        DataSlide(s, d, data);
 
         // The lobby's start moves the map 90 to the right where no phone notch takes the corner.
         var map = s.Panel("MapImage", g, new(240, 240), new(-24 - MainBoatCanvas.MapShift, 24), BottomRight, BottomRight);
@@ -150,6 +153,49 @@ public static class BoatCanvasLayout
         game.SetActive(false);
         race.rankItem = item;
         race.rankConten = content;
+    }
+
+    /// <summary>Beside the clock: the rank button (not in the chase) and the data toggle "bj/Toggle".</summary>
+    private static void DataControls(UiStyle s, MainBoatCanvas d, Transform g)
+    {
+        var rank = s.Button("rankBtn", g, "排名", new(96, 44), new(336, -24), UiStyle.Neutral, d.ToggleRankList, 20);
+        PinTopLeft(rank.SceneObject);
+        d.rankButton = rank.SceneObject;
+        var bj = s.Element("bj", g, TopLeft, new(96, 44), new(336, -78), TopLeft);
+        BoatLobbyLayout.Toggle(s, bj.Transform, "Toggle", "数据", new(96, 44), Vector2.Zero, 20);
+    }
+
+    private static void PinTopLeft(SceneObject o)
+    {
+        var r = o.Rect();
+        r.SetAnchors(TopLeft, TopLeft);
+        r.Pivot = TopLeft;
+    }
+
+    /// <summary>The data panel slides down out of view and back; its tab above it stays on screen.</summary>
+    private static void DataSlide(UiStyle s, MainBoatCanvas d, SceneObject data)
+    {
+        var rect = data.Rect();
+        var tween = data.AddComponent<UiTween>();
+        tween.Property = UiTweenProperty.Position;
+        tween.From = new Vector3(rect.AnchoredPosition, 0);
+        tween.To = new Vector3(rect.AnchoredPosition.X, -rect.SizeDelta.Y, 0);
+        tween.Duration = 0.3f;
+        tween.Enabled = false;
+        d.databjtw = tween;
+        Label? caption = null;
+        var tab = s.Button("dataBtn", data.Transform, "收起", new(72, 30), Vector2.Zero, UiStyle.Neutral, () =>
+        {
+            d.ShowDataPanel();
+            if (caption is not null) caption.Text = d.dataPanelBool ? "展开" : "收起";
+        }, 16);
+        caption = tab.SceneObject.GetComponentInChildren<Label>();
+        var tr = tab.SceneObject.Rect();
+        tr.SetAnchors(TopRight, TopRight);
+        tr.Pivot = BottomRight;
+        tr.AnchoredPosition = new Vector2(-12, 4);
+        d.dataBtn = tab.SceneObject;
+        d.jianPinData = d.jiangpinText?.SceneObject;
     }
 
     /// <summary>

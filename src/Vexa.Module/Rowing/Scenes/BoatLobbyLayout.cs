@@ -189,7 +189,7 @@ public static class BoatLobbyLayout
         s.Text("Header", parent, text, 18, new(240, 26), new(0, y), color: UiStyle.Secondary, bold: true);
 
     /// <summary>A toggle: its background and label, and the chosen look under "Checkmark" with the highlighted "Label (1)".</summary>
-    private static Toggle Toggle(UiStyle s, Transform parent, string name, string caption, Vector2 size, Vector2 at, float fontSize = 18, ToggleGroup? group = null)
+    internal static Toggle Toggle(UiStyle s, Transform parent, string name, string caption, Vector2 size, Vector2 at, float fontSize = 18, ToggleGroup? group = null)
     {
         var root = s.Centered(name, parent, size, at);
         var radius = MathF.Min(UiStyle.Radius, size.Y / 2);
