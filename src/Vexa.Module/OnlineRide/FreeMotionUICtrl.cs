@@ -67,12 +67,14 @@ public sealed partial class FreeMotionUICtrl : Component, IRaceDistanceReadout
 
     protected override void OnDestroy()
     {
+        OnSceneEnd();
         if (instance == this) instance = null;
     }
 
     /// <summary>The course session's start callback: the clock runs from now, and the reports with it.</summary>
     public void beginTimeing()
     {
+        if (timeBegin || isEndGame) return; // once, and nothing starts after the end
         timeBegin = true;
         OnClockStarted();
     }
@@ -90,4 +92,7 @@ public sealed partial class FreeMotionUICtrl : Component, IRaceDistanceReadout
 
     /// <summary>Where the display's behaviour starts its reports when the clock starts.</summary>
     partial void OnClockStarted();
+
+    /// <summary>Where the display's behaviour sends a session's final report when the scene ends under it.</summary>
+    partial void OnSceneEnd();
 }

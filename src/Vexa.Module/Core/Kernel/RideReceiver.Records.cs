@@ -99,7 +99,7 @@ public abstract partial class RideReceiver
             _ = version == 2 ? (profile.isSupportSlope == 1 ? r.Text("slope") : "--") : r.Text("rpm");
         }
 
-        if (version == 1) LiveResistance(r.TargetResistance);
+        if (version == 1) TakeLiveResistance(r.TargetResistance);
         if (version == 2 && Variant.TreadmillProtocol) TreadmillBelt(r, speed);
 
         FeedHeart(r.Heart);
@@ -108,7 +108,7 @@ public abstract partial class RideReceiver
     }
 
     /// <summary>The treadmill's start countdown; false while it runs (nothing else of the record is used).</summary>
-    private bool TreadmillCountdown(string countdown)
+    protected bool TreadmillCountdown(string countdown)
     {
         var overlay = Overlay;
         if (countdown != "0")
@@ -125,7 +125,7 @@ public abstract partial class RideReceiver
     }
 
     /// <summary>A resistance level the equipment is at: shown and taken unless a stepper holds the value.</summary>
-    private void LiveResistance(int level)
+    protected void TakeLiveResistance(int level)
     {
         if (level <= 0 || Profile.resistance <= 0 || StepperLocked) return;
         var text = level.ToString(Inv);
@@ -136,7 +136,7 @@ public abstract partial class RideReceiver
     }
 
     /// <summary>The belt's speed and slope into the overlay's panels (opened once after the countdown) and the live values.</summary>
-    private void TreadmillBelt(LiveRecord r, float speed)
+    protected void TreadmillBelt(LiveRecord r, float speed)
     {
         var overlay = Overlay;
         if (Game.Log.Enabled) Game.Log.Info(">>>>>>>>>>>>>on version 2  reportBool:" + (overlay?.reportBool ?? 0) + " " + (overlay?.satrtOrEndPanel is not null));

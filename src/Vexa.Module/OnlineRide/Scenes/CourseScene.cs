@@ -63,9 +63,8 @@ public static class CourseScene
         init.Coats = CourseArt.Coats();
         init.Sky = world.Sky;
 
-        // The course's own data receiver answers the host here once it is built; until then the generic receivers do.
-        ReceiverObject.Build(ctx);
-        OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
+        var overlay = OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
+        CourseSessionParts.Build(ctx, parts.Display, overlay);
         if (rowing) CameraButtonLayout.Build<OnButtonPressedBoat>(ctx);
         else CameraButtonLayout.Build<OnButtonPressed>(ctx);
         return init;

@@ -21,18 +21,32 @@ public static class ChatLayout
     /// <summary>The five lanes' heights, as fractions of the canvas from its bottom.</summary>
     private static readonly float[] LaneHeights = [0.80f, 0.74f, 0.68f, 0.62f, 0.56f];
 
-    public static T Build<T>(SceneBuildContext ctx, Transform canvas, ChatPlace place) where T : ChatWidget, new()
+    /// <summary>
+    /// Builds the chat: with one place the list stands above the input in that block; with <paramref name="listPlace"/>
+    /// the block holds the input alone (<paramref name="place"/>'s height is then the input's) and the list stands there.
+    /// </summary>
+    public static T Build<T>(SceneBuildContext ctx, Transform canvas, ChatPlace place, ChatPlace? listPlace = null) where T : ChatWidget, new()
     {
         var style = UiStyle.For(ctx);
-        var block = style.Element("Chat", canvas, place.Anchor, place.Size, place.Position);
+        var blockSize = listPlace is null ? place.Size : new Vector2(place.Size.X, InputHeight);
+        var block = style.Element("Chat", canvas, place.Anchor, blockSize, place.Position);
 
-        var listHeight = place.Size.Y - InputHeight - 8;
-        var listBox = style.Element("ChatList", block.Transform, new Vector2(0.5f, 1), new Vector2(place.Size.X, listHeight), Vector2.Zero);
+        var listSize = listPlace?.Size ?? new Vector2(place.Size.X, place.Size.Y - InputHeight - 8);
+        var listHeight = listSize.Y;
+        var listBox = style.Element("ChatList", block.Transform, new Vector2(0.5f, 1), listSize, Vector2.Zero);
         style.Background(listBox, new Color(0.04f, 0.05f, 0.08f, 0.55f), 14);
+        if (listPlace is { } at)
+        {
+            listBox.Transform.SetParent(canvas, worldPositionStays: false);
+            var rt = listBox.Rect();
+            rt.SetAnchors(at.Anchor, at.Anchor);
+            rt.Pivot = at.Anchor;
+            rt.AnchoredPosition = at.Position;
+        }
         listBox.AddComponent<RectMask>();
         var scroll = listBox.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
-        var content = style.Element("Content", listBox.Transform, new Vector2(0.5f, 1), new Vector2(place.Size.X - 16, listHeight), Vector2.Zero);
+        var content = style.Element("Content", listBox.Transform, new Vector2(0.5f, 1), new Vector2(listSize.X - 16, listHeight), Vector2.Zero);
         var column = content.AddComponent<VerticalLayoutGroup>();
         column.Padding = new Padding(10, 10, 8, 8);
         column.Spacing = 6;
@@ -45,16 +59,18 @@ public static class ChatLayout
         pool.SetActive(false);
         var templates = ctx.Create("ChatTemplates", block.Transform);
         templates.SetActive(false);
-        var line = style.Text("ChatLine", templates.Transform, "", LineFontSize, new Vector2(place.Size.X - 36, LineFontSize * 2.6f), alignment: TextAnchor.UpperLeft);
+        var line = style.Text("ChatLine", templates.Transform, "", LineFontSize, new Vector2(listSize.X - 36, LineFontSize * 2.6f), alignment: TextAnchor.UpperLeft);
 
-        var input = style.Element("ChatInput", block.Transform, new Vector2(0, 0), new Vector2(place.Size.X - 120, InputHeight), Vector2.Zero);
+        var sendWidth = MathF.Min(108, MathF.Round(place.Size.X * 0.3f));
+        var fieldWidth = place.Size.X - sendWidth - 8;
+        var input = style.Element("ChatInput", block.Transform, new Vector2(0, 0), new Vector2(fieldWidth, InputHeight), Vector2.Zero);
         style.Background(input, new Color(0.10f, 0.12f, 0.17f, 0.92f), 12);
         var field = input.AddComponent<InputField>();
-        field.TextComponent = style.Text("Text", input.Transform, "", 22, new Vector2(place.Size.X - 144, InputHeight), alignment: TextAnchor.MiddleLeft, rich: false);
-        field.Placeholder = style.Text("Placeholder", input.Transform, Placeholder, 22, new Vector2(place.Size.X - 144, InputHeight), alignment: TextAnchor.MiddleLeft, color: UiStyle.Secondary);
+        field.TextComponent = style.Text("Text", input.Transform, "", 22, new Vector2(fieldWidth - 20, InputHeight), alignment: TextAnchor.MiddleLeft, rich: false);
+        field.Placeholder = style.Text("Placeholder", input.Transform, Placeholder, 22, new Vector2(fieldWidth - 20, InputHeight), alignment: TextAnchor.MiddleLeft, color: UiStyle.Secondary);
         var chat = input.AddComponent<T>();
         chat.inputField = field;
-        var send = style.Button("Send", block.Transform, SendCaption, new Vector2(108, InputHeight), Vector2.Zero, UiStyle.Accent, chat.SendTyped, 22).SceneObject.Rect();
+        var send = style.Button("Send", block.Transform, SendCaption, new Vector2(sendWidth, InputHeight), Vector2.Zero, UiStyle.Accent, chat.SendTyped, 22).SceneObject.Rect();
         send.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
         send.Pivot = new Vector2(1, 0);
         send.AnchoredPosition = Vector2.Zero;
