@@ -71,7 +71,8 @@ public static class TvSideProgram
             try { while (stdin.ReadLine() is { } l) lines.Enqueue(l); }
             catch (IOException) { }
             closed.Set();
-        }) { IsBackground = true, Name = "tv-side stdin" };
+        })
+        { IsBackground = true, Name = "tv-side stdin" };
         reader.Start();
 
         TimeSpan? endAt = options.Seconds is { } s ? TimeSpan.FromSeconds(s) : null;

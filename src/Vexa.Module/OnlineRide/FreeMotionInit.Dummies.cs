@@ -75,7 +75,7 @@ public sealed partial class FreeMotionInit
             point = Int("currentPoint", Paths[path].Count);
             coat = model is "0" or "1" ? path : path + 5;
             if ((uint)coat >= (uint)Coats.Count) throw new FormatException($"no coat {coat}");
-            (id, nick, avatar) = (Text("socketId"), Text("nickName"), Text("avator"));
+            (id, nick, avatar) = (Text("socketId"), ShownName(Text("nickName")), Text("avator"));
         }
         catch (FormatException ex)
         {

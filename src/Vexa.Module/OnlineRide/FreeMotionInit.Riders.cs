@@ -104,7 +104,7 @@ public sealed partial class FreeMotionInit
                 new Vector3(Number("rosX"), Number("rosY"), Number("rosZ")), Number("progressDistance"));
         }
         else point = Int("currentPoint", Math.Max(1, Paths[path].Count));
-        return new MemberRecord(id, model, kind, sex, point, path, Text("nickName"), Text("avator"),
+        return new MemberRecord(id, model, kind, sex, point, path, ShownName(Text("nickName")), Text("avator"),
             RoomPayload.Optional(record, "accountId"), RoomPayload.Optional(record, "UserInfo"), RoomPayload.Optional(record, "app"),
             Skin("bikeTab"), Skin("bikeCapTab"), Skin("boatTab"), Skin("runTab"), bike);
     }
@@ -197,6 +197,13 @@ public sealed partial class FreeMotionInit
         }
         return row;
     }
+
+    /// <summary>The longest nickname a label or row shows; a longer one is cut with an ellipsis.</summary>
+    public const int MaxShownName = 24;
+
+    /// <summary>A peer's nickname as shown: at most <see cref="MaxShownName"/> characters (a peer may send any length).</summary>
+    public static string ShownName(string name) =>
+        name.Length <= MaxShownName ? name : string.Concat(name.AsSpan(0, char.IsHighSurrogate(name[MaxShownName - 2]) ? MaxShownName - 2 : MaxShownName - 1), "…");
 
     /// <summary>The badge of an edition code; null for a code outside the five (the template's picture stays).</summary>
     public Sprite? Badge(string code) => code switch
