@@ -50,8 +50,10 @@ public sealed class AudioSystem : EngineSystem
     public override void LateFrame()
     {
         var dt = Game.Clock.UnscaledDeltaTime;
-        foreach (var s in _sources.ToArray())
-            if (s.IsActiveAndEnabled && !ListenerPaused) s.Advance(dt);
+        // A pooled copy: a source may be added or removed while the others advance.
+        using (var sources = new PooledCopy<AudioSource>(_sources))
+            for (var i = 0; i < sources.Count; i++)
+                if (sources[i] is { IsActiveAndEnabled: true } s && !ListenerPaused) s.Advance(dt);
         Backend?.Sync(this);
         _oneShots.Clear();
     }

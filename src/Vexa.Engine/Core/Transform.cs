@@ -167,11 +167,13 @@ public sealed class Transform
     public Transform? Find(string path)
     {
         var t = this;
-        foreach (var part in path.Split('/'))
+        // The path's names read in place, so a lookup each frame makes no garbage.
+        foreach (var range in path.AsSpan().Split('/'))
         {
+            var part = path.AsSpan(range);
             if (part.Length == 0) continue;
             Transform? next = null;
-            foreach (var c in t.ChildList) if (c.SceneObject.Name == part) { next = c; break; }
+            foreach (var c in t.ChildList) if (part.SequenceEqual(c.SceneObject.Name)) { next = c; break; }
             if (next is null) return null;
             t = next;
         }

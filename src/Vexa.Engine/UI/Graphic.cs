@@ -30,18 +30,33 @@ public abstract class Graphic : Component
     /// <summary>Adds what this element draws; <paramref name="rect"/> is its rectangle as of this layout.</summary>
     internal abstract void Emit(List<UiDrawItem> items, in Matrix4x4 toPlane, Rect rect, Rect? clip, UiSystem ui);
 
-    private UiDrawItem? _item;
+    private DrawItemSlot _item;
 
     /// <summary>The draw item for these values: the last one again when none of them differs, so an unchanged element costs nothing to draw again.</summary>
-    internal UiDrawItem Item(UiDrawKind kind, in Matrix4x4 toPlane, Rect rect, Color color, Rect? clip, Texture? texture, UiVertex[] triangles, TextLayout? text)
-    {
-        if (_item is { } last && last.Kind == kind && last.ToPlane == toPlane && last.LocalRect == rect && last.Color == color
-            && last.Clip == clip && ReferenceEquals(last.Texture, texture) && ReferenceEquals(last.Triangles, triangles) && ReferenceEquals(last.Text, text))
-            return last;
-        return _item = new UiDrawItem(kind, this, toPlane, rect, color, clip, texture, triangles, text);
-    }
+    internal UiDrawItem Item(UiDrawKind kind, in Matrix4x4 toPlane, Rect rect, Color color, Rect? clip, Texture? texture, IReadOnlyList<UiVertex> triangles, TextLayout? text) =>
+        _item.Get(this, kind, toPlane, rect, color, clip, texture, triangles, text);
 
-    internal override void ResetForClone() => _item = null;
+    internal override void ResetForClone() => _item = default;
+}
+
+/// <summary>
+/// A graphic's draw item and its spare: the last one again while nothing differs, else the spare filled
+/// anew (it was in the draw list before last, which the UI system is refilling), so a changing element
+/// makes no garbage either.
+/// </summary>
+internal struct DrawItemSlot
+{
+    private UiDrawItem? _last, _spare;
+
+    public UiDrawItem Get(Graphic source, UiDrawKind kind, in Matrix4x4 toPlane, Rect rect, Color color, Rect? clip, Texture? texture, IReadOnlyList<UiVertex> triangles, TextLayout? text)
+    {
+        if (_last is { } last && last.Holds(kind, toPlane, rect, color, clip, texture, triangles, text)) return last;
+        var item = _spare;
+        if (item is null) item = new UiDrawItem(kind, source, toPlane, rect, color, clip, texture, triangles, text);
+        else item.Set(kind, toPlane, rect, color, clip, texture, triangles, text);
+        (_spare, _last) = (_last, item);
+        return item;
+    }
 }
 
 public enum ImageType { Simple, Filled }

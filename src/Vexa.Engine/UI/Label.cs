@@ -9,6 +9,8 @@ namespace Vexa.Engine.UI;
 public sealed class Label : Graphic
 {
     private TextLayout? _cached;
+    // Two layouts filled in turn: the one handed out last stays as it was for its frame's draw list.
+    private TextLayout? _layoutA, _layoutB;
     private (string Text, Rect Rect, TextSettings Settings, ITextMeasurer Measurer) _cacheKey;
 
     private string _text = "";
@@ -48,7 +50,7 @@ public sealed class Label : Graphic
             var key = (Text ?? "", Settings, Measurer);
             if (_preferredWidthKey != key)
             {
-                _preferredWidth = TextLayouter.Layout(key.Item1, default, key.Item2 with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow }, key.Item3).Width;
+                _preferredWidth = TextLayouter.Measure(key.Item1, default, key.Item2 with { HorizontalOverflow = HorizontalWrapMode.Overflow, VerticalOverflow = VerticalWrapMode.Overflow }, key.Item3).Width;
                 _preferredWidthKey = key;
             }
             return _preferredWidth;
@@ -64,7 +66,7 @@ public sealed class Label : Graphic
             var key = (Text ?? "", Settings, Measurer, width);
             if (_preferredHeightKey != key)
             {
-                _preferredHeight = TextLayouter.Layout(key.Item1, new Rect(0, 0, width, 0), key.Item2 with { VerticalOverflow = VerticalWrapMode.Overflow }, key.Item3).Height;
+                _preferredHeight = TextLayouter.Measure(key.Item1, new Rect(0, 0, width, 0), key.Item2 with { VerticalOverflow = VerticalWrapMode.Overflow }, key.Item3).Height;
                 _preferredHeightKey = key;
             }
             return _preferredHeight;
@@ -80,9 +82,17 @@ public sealed class Label : Graphic
     {
         var key = (Text ?? "", rect, settings, Measurer);
         if (_cached is not null && _cacheKey == key) return _cached;
-        _cached = TextLayouter.Layout(key.Item1, rect, settings, key.Item4);
+        var into = ReferenceEquals(_cached, _layoutA) ? _layoutB ??= new TextLayout() : _layoutA ??= new TextLayout();
+        _cached = TextLayouter.Layout(key.Item1, rect, settings, key.Item4, into);
         _cacheKey = key;
         return _cached;
+    }
+
+    internal override void ResetForClone()
+    {
+        base.ResetForClone();
+        // A copy lays out into layouts of its own.
+        (_cached, _layoutA, _layoutB) = (null, null, null);
     }
 
     private static readonly UiVertex[] NoTriangles = [];

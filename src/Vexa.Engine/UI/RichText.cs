@@ -19,8 +19,16 @@ public static class RichText
     public static List<TextRun> Parse(string text, Color color, float size, bool bold = false, bool italic = false, bool rich = true)
     {
         var runs = new List<TextRun>();
-        if (string.IsNullOrEmpty(text)) return runs;
-        if (!rich) { runs.Add(new TextRun(text, color, size, bold, italic)); return runs; }
+        ParseInto(runs, text, color, size, bold, italic, rich);
+        return runs;
+    }
+
+    /// <summary><see cref="Parse"/> into a list that is emptied first; a text without markup is one run of the text itself.</summary>
+    internal static void ParseInto(List<TextRun> runs, string text, Color color, float size, bool bold, bool italic, bool rich)
+    {
+        runs.Clear();
+        if (string.IsNullOrEmpty(text)) return;
+        if (!rich || !text.Contains('<')) { runs.Add(new TextRun(text, color, size, bold, italic)); return; }
 
         var colors = new Stack<Color>();
         var sizes = new Stack<float>();
@@ -56,7 +64,7 @@ public static class RichText
             i++;
         }
         Flush();
-        return runs;
+        return;
 
         bool Apply(string tag)
         {

@@ -230,11 +230,15 @@ public sealed partial class UiSystem
         foreach (var canvas in roots) if (!canvas.IsScreenSpace) order.Add(DrawListOf(canvas));
         foreach (var canvas in screens) order.Add(DrawListOf(canvas));
         if (_built is { } last && last.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(order))) return last;
-        return _built = order.ToArray();
+        // Two arrays in turn, like the canvases' lists: the one handed out last stays as it was for its frame.
+        var next = _builtSpare is { } spare && spare.Length == order.Count ? spare : new UiDrawList[order.Count];
+        order.CopyTo(next);
+        (_builtSpare, _built) = (_built, next);
+        return next;
     }
 
     private readonly List<UiDrawList> _order = new();
-    private UiDrawList[]? _built;
+    private UiDrawList[]? _built, _builtSpare;
 
     private UiDrawList DrawListOf(Canvas canvas)
     {

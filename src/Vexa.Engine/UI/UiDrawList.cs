@@ -15,22 +15,37 @@ public enum UiDrawKind
 /// takes them to the canvas plane (screen pixels, origin bottom left, for screen-space canvases;
 /// canvas units for world-space ones, which <see cref="UiDrawList.PlaneToWorld"/> places in 3D).
 /// </summary>
-public sealed class UiDrawItem(UiDrawKind kind, Graphic source, Matrix4x4 toPlane, Rect localRect, Color color, Rect? clip,
-    Texture? texture, UiVertex[] triangles, TextLayout? text)
+public sealed class UiDrawItem
 {
-    public UiDrawKind Kind { get; } = kind;
+    public UiDrawItem(UiDrawKind kind, Graphic source, Matrix4x4 toPlane, Rect localRect, Color color, Rect? clip,
+        Texture? texture, IReadOnlyList<UiVertex> triangles, TextLayout? text)
+    {
+        Source = source;
+        Set(kind, toPlane, localRect, color, clip, texture, triangles, text);
+    }
+
+    /// <summary>Fills the item again (a graphic's spare item, no longer in any list handed out).</summary>
+    internal void Set(UiDrawKind kind, in Matrix4x4 toPlane, Rect localRect, Color color, Rect? clip, Texture? texture, IReadOnlyList<UiVertex> triangles, TextLayout? text) =>
+        (Kind, ToPlane, LocalRect, Color, Clip, Texture, Triangles, Text) = (kind, toPlane, localRect, color, clip, texture, triangles, text);
+
+    /// <summary>Whether the item holds these values (the same triangles, texture and text by reference).</summary>
+    internal bool Holds(UiDrawKind kind, in Matrix4x4 toPlane, Rect rect, Color color, Rect? clip, Texture? texture, IReadOnlyList<UiVertex> triangles, TextLayout? text) =>
+        Kind == kind && ToPlane == toPlane && LocalRect == rect && Color == color && Clip == clip
+        && ReferenceEquals(Texture, texture) && ReferenceEquals(Triangles, triangles) && ReferenceEquals(Text, text);
+
+    public UiDrawKind Kind { get; private set; }
     /// <summary>The element drawn (for its type-specific settings; read only).</summary>
-    public Graphic Source { get; } = source;
-    public Matrix4x4 ToPlane { get; } = toPlane;
-    public Rect LocalRect { get; } = localRect;
+    public Graphic Source { get; }
+    public Matrix4x4 ToPlane { get; private set; }
+    public Rect LocalRect { get; private set; }
     /// <summary>Colour to multiply the texture or glyphs by (text runs carry their own).</summary>
-    public Color Color { get; } = color;
+    public Color Color { get; private set; }
     /// <summary>Axis-aligned rectangle of the canvas plane outside which nothing of this item shows; null for none.</summary>
-    public Rect? Clip { get; } = clip;
-    public Texture? Texture { get; } = texture;
+    public Rect? Clip { get; private set; }
+    public Texture? Texture { get; private set; }
     /// <summary>Image triangles, three vertices each, in local space.</summary>
-    public IReadOnlyList<UiVertex> Triangles { get; } = triangles;
-    public TextLayout? Text { get; } = text;
+    public IReadOnlyList<UiVertex> Triangles { get; private set; } = [];
+    public TextLayout? Text { get; private set; }
 
     /// <summary>A local point on the canvas plane.</summary>
     public Vector2 ToPlanePoint(Vector2 local) => PlaneMaths.Point(ToPlane, local);

@@ -122,6 +122,23 @@ public class UnchangedCanvasTests
         Assert.Equal(changed, Picture(ui.DrawLists.Single(l => l.Canvas.SceneObject == hud.Canvas)));
     }
 
+    [Theory]
+    [InlineData("text grows a row")]
+    [InlineData("chart value")]
+    [InlineData("label colour")]
+    public void AListHandedOutStaysAsItWasWhileTheNextFrameIsBuilt(string change)
+    {
+        // Items, text layouts and chart vertices are refilled in turn instead of made anew: never the ones of the list just handed out.
+        var hud = Build();
+        var ui = hud.Game.Ui();
+        var last = ui.DrawLists.Single();
+        var drawn = Picture(last);
+        Apply(hud, change);
+        hud.Game.Step(UiTestKit.Frame);
+        Assert.NotEqual(drawn, Picture(ui.DrawLists.Single()));
+        Assert.Equal(drawn, Picture(last));
+    }
+
     [Fact]
     public void AnUnchangedCanvasKeepsItsDrawListAndHitsWhatMovedWhereItWentTo()
     {

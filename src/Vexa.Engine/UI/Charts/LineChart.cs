@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Vexa.Engine.UI.Charts;
 
@@ -47,38 +48,54 @@ public sealed class LineChart : Chart
         if (_categories.Count > _axisMaxCache) _categories.RemoveRange(0, _categories.Count - _axisMaxCache);
     }
 
+    // The points of the series being drawn, kept from build to build.
+    private readonly List<Vector2> _raw = new(), _smooth = new();
+
     protected override void Build(Rect rect, ShapeBuilder shapes)
     {
         if (BackgroundColor.A > 0) shapes.Rectangle(BackgroundColor, rect);
         float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
-        foreach (var s in Series)
-            if (s.Show) foreach (var v in s.Data) { lo = MathF.Min(lo, v); hi = MathF.Max(hi, v); }
+        // Index loops: an enumerator of a list seen through its interface is an allocation each.
+        var series = Series;
+        for (var n = 0; n < series.Count; n++)
+        {
+            var s = series[n];
+            if (!s.Show) continue;
+            for (var i = 0; i < s.Data.Count; i++) { lo = MathF.Min(lo, s.Data[i]); hi = MathF.Max(hi, s.Data[i]); }
+        }
         if (lo > hi) (lo, hi) = (0, 1);
         if (hi - lo < 1e-6f) { lo -= 1; hi += 1; }
         var margin = (hi - lo) * 0.15f;
         (lo, hi) = (lo - margin, hi + margin);
-        foreach (var s in Series)
+        for (var n = 0; n < series.Count; n++)
         {
+            var s = series[n];
             if (!s.Show || s.MaxCache == 0 || s.Data.Count == 0) continue;
             var points = Points(s, rect, lo, hi);
             if (s.AreaFilled) shapes.AreaBelow(s.AreaColor, points, rect.YMin);
             shapes.Polyline(s.LineColor, points, LineWidth);
             if (s.Symbols)
-                foreach (var i in Enumerable.Range(0, s.Data.Count)) shapes.Disc(s.LineColor, Place(s, i, rect, lo, hi), LineWidth * 1.5f, 12);
+                for (var i = 0; i < s.Data.Count; i++) shapes.Disc(s.LineColor, Place(s, i, rect, lo, hi), LineWidth * 1.5f, 12);
         }
     }
 
     /// <summary>The points of a series across the rectangle: the window's slots are evenly spaced, the newest at the right edge.</summary>
-    private static Vector2[] Points(ChartSeries s, Rect rect, float lo, float hi)
+    private ReadOnlySpan<Vector2> Points(ChartSeries s, Rect rect, float lo, float hi)
     {
-        var raw = new Vector2[s.Data.Count];
-        for (var i = 0; i < raw.Length; i++) raw[i] = Place(s, i, rect, lo, hi);
-        if (raw.Length == 1) return [raw[0] with { X = rect.XMin }, raw[0]];
-        if (!s.Smooth) return raw;
-        var smooth = new List<Vector2>(raw.Length * SmoothSteps);
-        for (var i = 0; i < raw.Length - 1; i++)
+        var raw = _raw;
+        raw.Clear();
+        for (var i = 0; i < s.Data.Count; i++) raw.Add(Place(s, i, rect, lo, hi));
+        if (raw.Count == 1)
         {
-            var p0 = raw[Math.Max(0, i - 1)]; var p1 = raw[i]; var p2 = raw[i + 1]; var p3 = raw[Math.Min(raw.Length - 1, i + 2)];
+            raw.Insert(0, raw[0] with { X = rect.XMin });
+            return CollectionsMarshal.AsSpan(raw);
+        }
+        if (!s.Smooth) return CollectionsMarshal.AsSpan(raw);
+        var smooth = _smooth;
+        smooth.Clear();
+        for (var i = 0; i < raw.Count - 1; i++)
+        {
+            var p0 = raw[Math.Max(0, i - 1)]; var p1 = raw[i]; var p2 = raw[i + 1]; var p3 = raw[Math.Min(raw.Count - 1, i + 2)];
             for (var k = 0; k < SmoothSteps; k++)
             {
                 var t = k / (float)SmoothSteps;
@@ -89,7 +106,7 @@ public sealed class LineChart : Chart
             }
         }
         smooth.Add(raw[^1]);
-        return [.. smooth];
+        return CollectionsMarshal.AsSpan(smooth);
     }
 
     private static Vector2 Place(ChartSeries s, int i, Rect rect, float lo, float hi)
