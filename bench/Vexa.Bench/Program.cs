@@ -23,10 +23,14 @@ public interface IBench
 /// Runs the benchmarks named on the command line (all when none; a name also picks its group, so
 /// "physics" runs every "physics-..." benchmark): warms up, then reports the mean, median and 99th
 /// percentile time and the bytes allocated per iteration.
-/// Usage: dotnet run -c Release --project bench/Vexa.Bench -- [name...] [--iterations N]
+/// Usage: dotnet run -c Release --project bench/Vexa.Bench -- [name...] [--iterations N] [--shots DIR]
+/// (--shots: the windowed benchmarks save their last frame of each side there, to compare what they draw).
 /// </summary>
 public static class Program
 {
+    /// <summary>Where the windowed benchmarks save a picture of each side's frame, or null.</summary>
+    public static string? ShotsFolder { get; private set; }
+
     public static int Main(string[] args)
     {
         var iterations = 2000;
@@ -34,6 +38,7 @@ public static class Program
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--iterations" && i + 1 < args.Length) iterations = int.Parse(args[++i]);
+            else if (args[i] == "--shots" && i + 1 < args.Length) ShotsFolder = Directory.CreateDirectory(args[++i]).FullName;
             else names.Add(args[i]);
         }
         var all = Assembly.GetExecutingAssembly().GetTypes()

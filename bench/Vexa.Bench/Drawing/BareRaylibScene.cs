@@ -243,7 +243,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
     }
 
     /// <summary>One frame: every enabled camera's view, render-texture cameras first.</summary>
-    public void DrawFrame(int width, int height)
+    public void DrawFrame(int width, int height, Action? beforeShown = null)
     {
         var world = _game.Systems.GetOrAdd<E.RenderWorld>();
         RL.BeginDrawing();
@@ -262,6 +262,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
                 else DrawView(cam);
             }
         if (_ui) DrawScreenUi(height);
+        beforeShown?.Invoke();
         RL.EndDrawing();
     }
 

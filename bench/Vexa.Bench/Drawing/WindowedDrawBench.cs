@@ -7,6 +7,7 @@ using Vexa.Engine.Raylib.Text;
 using Vexa.Engine.Raylib.Ui;
 using Vexa.Engine.UI;
 using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Vexa.Bench.Drawing;
 
@@ -80,11 +81,31 @@ public abstract class WindowedDrawBench : IBench
 
     public void Cleanup()
     {
+        if (Program.ShotsFolder is { } folder)
+        {
+            // One more frame of each side, read back before it is shown.
+            Game.Step(1f / 60f);
+            RL.BeginDrawing();
+            RL.ClearBackground(Raylib_cs.Color.Black);
+            _passes.Draw(_frame, Width, Height);
+            Save(Path.Combine(folder, Name + "-ours.png"));
+            RL.EndDrawing();
+            _drawer.Textures.EndFrame();
+            _bare.DrawFrame(Width, Height, () => Save(Path.Combine(folder, Name + "-bare.png")));
+        }
         _bare.Dispose();
         _drawer.Dispose();
         _atlas.Dispose();
         RL.CloseWindow();
         Game.App.IsHeadless = true;
+    }
+
+    private static void Save(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        RL.ExportImage(image, path);
+        RL.UnloadImage(image);
     }
 
     public void BeginMeasure()
