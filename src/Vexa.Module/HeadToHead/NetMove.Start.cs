@@ -23,11 +23,10 @@ public sealed partial class NetMove
     /// <summary>Ticks of the position timer since the receiver woke.</summary>
     public int roomTiming;
 
-    partial void OnWake()
-    {
-        InvokeRepeating(nameof(SendMyPosition), TickSeconds, TickSeconds);
-        BLETipsCtrl.Instance?.obtainBLEState();
-    }
+    partial void OnWake() => InvokeRepeating(nameof(SendMyPosition), TickSeconds, TickSeconds);
+
+    // At the first frame, when the scene's overlay is there too: the host connects the equipment, the tip shows while it is down.
+    protected override void Start() => BLETipsCtrl.Instance?.obtainBLEState();
 
     partial void OnPhysicsStep()
     {
