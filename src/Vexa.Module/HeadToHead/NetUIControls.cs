@@ -15,7 +15,7 @@ namespace Vexa.Module.HeadToHead;
 public static class NetUIControls
 {
     public const string LeaveQuestion = "确定要退出比赛吗？";
-    public static readonly ChatPlace ChatPlace = new(new Vector2(0, 0), new Vector2(24, 24), new Vector2(380, 250));
+    public static readonly ChatPlace ChatPlace = new(new Vector2(0, 0), new Vector2(24, 24), new Vector2(250, 240));
 
     public static ChatManager Build(SceneBuildContext ctx, NetUI display)
     {
@@ -23,7 +23,7 @@ public static class NetUIControls
         var canvas = display.Transform;
 
         var mute = s.Button("muteBtn", canvas, "", new Vector2(52, 52), Vector2.Zero, UiStyle.Neutral, display.bgMusicMute);
-        Place(mute.SceneObject, new Vector2(1, 1), new Vector2(-24, -96));
+        Place(mute.SceneObject, new Vector2(0, 1), new Vector2(328, -24));
         var icon = s.Centered("Icon", mute.Transform, new Vector2(30, 30)).AddComponent<Image>();
         icon.RaycastTarget = false;
         display.mute = MusicIcons.Muted();
@@ -34,13 +34,15 @@ public static class NetUIControls
 
         var chat = ChatLayout.Build<ChatManager>(ctx, canvas, ChatPlace);
         display.chatpanel = chat.Transform.Parent!.SceneObject;
-        var tabs = s.Element("Tabs", canvas, new Vector2(0, 0), new Vector2(380, 40), new Vector2(24, 24 + ChatPlace.Size.Y + 8));
-        display.rankText = Tab(s, tabs.Transform, "rankTab", "排名", -140, () => Front(display, 1));
-        display.chatText = Tab(s, tabs.Transform, "chatTab", "聊天", -44, () => Front(display, 2));
+        // The tabs sit on the chat's block, so they show and hide with it.
+        var tabs = s.Element("Tabs", display.chatpanel.Transform, new Vector2(0, 1), new Vector2(ChatPlace.Size.X, 40), new Vector2(0, 48), new Vector2(0, 1));
+        display.rankText = Tab(s, tabs.Transform, "rankTab", "排名", -78, () => Front(display, 1));
+        display.chatText = Tab(s, tabs.Transform, "chatTab", "聊天", 18, () => Front(display, 2));
         display.SetTextColor(2);
 
-        var exit = s.Button("exitBtn", canvas, "退出", new Vector2(110, 52), Vector2.Zero, UiStyle.Danger, () => display.ExitToast(true), 22);
-        Place(exit.SceneObject, new Vector2(1, 1), new Vector2(-24, -24));
+        // Beside the back-to-lobby button: the top right holds the camera button and the overlay's exit to the host.
+        var exit = s.Button("exitBtn", canvas, "退出比赛", new Vector2(130, 52), Vector2.Zero, UiStyle.Danger, () => display.ExitToast(true), 22);
+        Place(exit.SceneObject, new Vector2(0, 1), new Vector2(186, -24));
         var (panel, card) = s.Modal("exitGamePanel", canvas, new Vector2(520, 240));
         s.Text("Question", card.Transform, LeaveQuestion, 30, new Vector2(460, 60), new Vector2(0, 44), bold: true);
         s.Button("Confirm", card.Transform, "退出", new Vector2(180, 60), new Vector2(-110, -56), UiStyle.Danger, display.goToLobby, 24);
