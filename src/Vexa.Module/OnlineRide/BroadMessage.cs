@@ -20,14 +20,35 @@ public sealed class BroadMessage : Component, IRiderFollow
 
     public void changeNetPlayerPosition(JsonObject record)
     {
-        var id = record.Text("socketId");
-        foreach (var rider in Riders()) if (rider.socketId == id) rider.changePosition(record);
+        if (record.Text("socketId") is not { } id) return;
+        foreach (var rider in Index().Riders.GetValueOrDefault(id, [])) if (rider.IsAlive() && rider.socketId == id) rider.changePosition(record);
     }
 
     public void changePlayerPanelInfo(JsonObject record)
     {
-        var id = record.Text("socketId");
-        foreach (var row in Rows()) if (row.socketId == id) row.changePanelInfo(record);
+        if (record.Text("socketId") is not { } id) return;
+        foreach (var row in Index().Rows.GetValueOrDefault(id, [])) if (row.IsAlive() && row.socketId == id) row.changePanelInfo(record);
+    }
+
+    // The riders and rows by id (a list's hundred records would each walk both containers): gathered again when
+    // a container's children change or a rider or row takes another id; the gone are skipped where they are used.
+    private (Dictionary<string, List<FreeMotionPlayerCtrl>> Riders, Dictionary<string, List<PlayerRaceResult>> Rows)? _index;
+    private (int Riders, int Rows) _indexCounts = (-1, -1);
+
+    /// <summary>A rider or row took another id: the next record gathers them again.</summary>
+    public void RidersChanged() => _index = null;
+
+    private (int, int) Counts() => (NetRealPlayerBox?.Transform.ChildCount ?? 0, RankPanelBox?.Transform.ChildCount ?? 0);
+
+    private (Dictionary<string, List<FreeMotionPlayerCtrl>> Riders, Dictionary<string, List<PlayerRaceResult>> Rows) Index()
+    {
+        if (_index is { } index && _indexCounts == Counts()) return index;
+        var riders = new Dictionary<string, List<FreeMotionPlayerCtrl>>(StringComparer.Ordinal);
+        foreach (var r in Riders()) (riders.TryGetValue(r.socketId, out var l) ? l : riders[r.socketId] = []).Add(r);
+        var rows = new Dictionary<string, List<PlayerRaceResult>>(StringComparer.Ordinal);
+        foreach (var r in Rows()) (rows.TryGetValue(r.socketId, out var l) ? l : rows[r.socketId] = []).Add(r);
+        _indexCounts = Counts();
+        return (_index = (riders, rows)).Value;
     }
 
     /// <summary>A member left or fell silent: its riders, then its rows, are removed.</summary>
@@ -57,6 +78,7 @@ public sealed class BroadMessage : Component, IRiderFollow
             if (rider.socketId != socketId || rider.isPlayer) continue;
             names.Add(rider.SceneObject.Name);
             Game.Destroy(rider.SceneObject);
+            _index = null;
         }
         return names;
     }

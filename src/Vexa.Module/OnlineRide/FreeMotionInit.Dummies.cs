@@ -135,6 +135,7 @@ public sealed partial class FreeMotionInit
         rider.SetActive(true);
         rider.SetLayerRecursively(ModuleLayers.Racers);
         DummiesMade++;
+        BroadMessage.Instance?.RidersChanged();
     }
 
     /// <summary>A cyclist that rides a spline route: a kinematic body without the physics bike and its companions, its box a trigger.</summary>

@@ -110,6 +110,7 @@ public sealed partial class FreeMotionInit
         }
         row.GetComponent<Image>()?.Color = UserRowColor;
         MyRankRow = r;
+        BroadMessage.Instance?.RidersChanged();
         createRankPlayerAvator(r, avatar, iconSpr, fromPeer: false);
     }
 

@@ -167,6 +167,7 @@ public sealed partial class FreeMotionInit
         if (row is not null) createRankPlayerAvator(row, m.Avatar, iconSpr);
         rider.SetActive(true);
         rider.SetLayerRecursively(ModuleLayers.Racers);
+        BroadMessage.Instance?.RidersChanged();
     }
 
     private void OnRoute(SplineRouteMover? mover, MemberRecord m)

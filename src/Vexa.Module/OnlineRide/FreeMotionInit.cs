@@ -232,6 +232,7 @@ public sealed partial class FreeMotionInit : Component, IRaceCourse, IOnlineCour
     private void OnRaceInfo(string socketId)
     {
         if (MyRankRow.IsAlive()) MyRankRow!.socketId = socketId;
+        BroadMessage.Instance?.RidersChanged();
         if (!Announced) SendAnnounce();
     }
 

@@ -180,10 +180,10 @@ public sealed class RaceSocketCtrl : Component, IRoomConnection
     public void destroySocketPlayer(string socketId) => RemoveRider(socketId, log: true);
 
     /// <summary>Hands a new member's record to the course, which makes its rider and row.</summary>
-    public void createPlayer(JsonObject record) => Find<IRaceCourse>()?.InstantiationRealPlayer(record);
+    public void createPlayer(JsonObject record) => Course()?.InstantiationRealPlayer(record);
 
     /// <summary>Hands a known member's record to the course, which updates its rider and row.</summary>
-    public void changePlayerPosition(JsonObject record) => Find<IRaceCourse>()?.ChangePlayerPosition(record);
+    public void changePlayerPosition(JsonObject record) => Course()?.ChangePlayerPosition(record);
 
     /// <summary>
     /// Works off one position list, one other rider per <see cref="RecordPause"/>: the user's own records (any of
@@ -200,7 +200,7 @@ public sealed class RaceSocketCtrl : Component, IRoomConnection
                 continue;
             }
             if (IsOwnId(id)) continue;
-            if (Find<IRaceCourse>() is not { } course) yield break;
+            if (Course() is not { } course) yield break;
             if (course.PlayerSocketId.Contains(id))
             {
                 Guard("obtainPlayerTransform", () => changePlayerPosition(record));
@@ -227,7 +227,7 @@ public sealed class RaceSocketCtrl : Component, IRoomConnection
     private void OnAnnounce(JsonObject record)
     {
         var id = RoomPayload.Text(record, "socketId");
-        if (IsOwnId(id) || Find<IRaceCourse>() is not { } course || course.PlayerSocketId.Contains(id)) return;
+        if (IsOwnId(id) || Course() is not { } course || course.PlayerSocketId.Contains(id)) return;
         course.PlayerSocketId.Add(id);
         course.InstantiationRealPlayer(record);
     }
@@ -235,7 +235,7 @@ public sealed class RaceSocketCtrl : Component, IRoomConnection
     private void RemoveRider(string socketId, bool log)
     {
         if (IsOwnId(socketId)) return; // the user's own rider and row stay, whatever a peer claims
-        if (Find<IRaceCourse>() is not { } course) return;
+        if (Course() is not { } course) return;
         if (log) Game.Log.Error("destroySocketPlayer");
         foreach (var name in course.DestroyRiders(socketId))
             if (log) Game.Log.Error(name);
@@ -249,6 +249,15 @@ public sealed class RaceSocketCtrl : Component, IRoomConnection
     }
 
     private T? Find<T>() where T : class => Neighbours.Find<T>(Game);
+
+    private IRaceCourse? _course;
+
+    /// <summary>The loaded course, found once and kept while it lives (a position list reaches it a hundred times a second).</summary>
+    private IRaceCourse? Course()
+    {
+        if (_course is Component { } kept && kept.IsAlive() && kept.SceneObject.IsRunning) return _course;
+        return _course = Find<IRaceCourse>();
+    }
 
     protected override void OnDestroy()
     {

@@ -171,4 +171,20 @@ public sealed class MemberRiderTests
         Assert.Equal(shown, rider!.Transform.Find("NickName/Text")!.SceneObject.GetComponent<Label>()!.Text);
         Assert.False(row.nickName.RichText);
     }
+
+    [Fact]
+    public void AMemberMadeInTheFrameAnotherLeftTakesItsPositions()
+    {
+        var (c, _, _) = Make(Record("a", "1"));
+        var relay = BroadMessage.Instance!;
+        JsonObject Position(string id) => new() { ["socketId"] = id, ["gameModel"] = "1", ["speed"] = "14", ["distance"] = "1.5" };
+        relay.changeNetPlayerPosition(Position("a"));
+        RaceSocketCtrl.Instance.destroySocketPlayer("a");
+        c.Init.PlayerSocketId.Add("b");
+        c.Init.InstantiationRealPlayer(Record("b", "1"));
+        relay.changeNetPlayerPosition(Position("b"));
+        relay.changePlayerPanelInfo(Position("b"));
+        Assert.Equal(14f, Assert.Single(c.Riders).userSpeed);
+        Assert.Equal("1.5", c.Rows.Single(r => r.socketId == "b").userDistance!.Text);
+    }
 }

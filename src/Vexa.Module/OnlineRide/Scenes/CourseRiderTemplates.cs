@@ -47,6 +47,7 @@ public static class CourseRiderTemplates
         var rider = root.AddComponent<FreeMotionPlayerCtrl>();
         var rowing = kind == RacerKind.Rower;
         rider.avator = Label(ctx, root.Transform, rowing ? 2.2f : RacerTemplates.LabelHeight + 0.1f);
+        root.AddComponent<RiderLabelRange>().label = rider.avator.Transform.Parent!.SceneObject;
         var camera = ctx.Create("Camera", root.Transform);
         camera.Transform.LocalPosition = rowing ? new Vector3(2.2f, 2.2f, -6.5f) : new Vector3(0, 3.2f, -8.5f);
         camera.Transform.LocalEulerAngles = new Vector3(12, rowing ? -10 : 0, 0);
@@ -101,7 +102,10 @@ public static class CourseRiderTemplates
         bike.chassis = model.Container.Transform;
         (bike.front_WheelCollider, bike.read_WheelCollider) = (wheels[0], wheels[1]);
         (bike.front_Transform, bike.read_Transform) = (model.FrontWheel, model.RearWheel);
-        root.AddComponent<OpponentControl>().sensorHeight = PhysicsRaceSetUp.SensorHeight;
+        var steering = root.AddComponent<OpponentControl>();
+        steering.sensorHeight = PhysicsRaceSetUp.SensorHeight;
+        // The course's riders pass through one another on an open road: nothing for the rays to feel.
+        steering.sensing = false;
         if (kind == RacerKind.ManRider) Coat(ctx, model);
         return root;
     }

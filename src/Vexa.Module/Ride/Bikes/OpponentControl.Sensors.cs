@@ -13,6 +13,8 @@ public sealed partial class OpponentControl
     public float angleDistance = 8f;
     /// <summary>Height of the rays above the bike's origin.</summary>
     public float sensorHeight;
+    /// <summary>Whether the rays are cast: a scene whose racers pass through one another on an open road has nothing for them to feel.</summary>
+    public bool sensing = true;
 
     public const float OvertakeEndsBehind = 5f;
     public const float OvertakeEndsAway = 20f;
@@ -24,6 +26,7 @@ public sealed partial class OpponentControl
     {
         somethingFront = somethingLeft = somethingRight = false;
         avoidanceSteer = 0;
+        if (!sensing) return;
         _physics ??= Game.Systems.GetOrAdd<PhysicsWorld>();
         var t = Transform;
         var origin = t.Position + new Vector3(0, sensorHeight, 0);

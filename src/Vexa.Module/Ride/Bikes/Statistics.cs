@@ -97,12 +97,18 @@ public sealed class Statistics : Component, ITriggerHandler, IUserBikeRespawn
         }
     }
 
+    private IEndableDisplay? _onlineDisplay;
+
+    /// <summary>The online course's display, found once and kept while it lives (this runs every frame).</summary>
+    private IEndableDisplay? OnlineDisplay() =>
+        _onlineDisplay is Component { } kept && kept.IsAlive() ? _onlineDisplay : _onlineDisplay = Neighbours.Find<IEndableDisplay>(Game);
+
     /// <summary>The overlay's slope tip stays only while the user's bike is on a slope.</summary>
     private void SlopeTip()
     {
         if (BLETipsCtrl.Instance?.tips_slope is not { } tip) return;
         var online = Game.Scenes.ActiveSceneName == BikeScenes.OnlineCourse;
-        IEndableDisplay? display = online ? Neighbours.Find<IEndableDisplay>(Game) : MainCanvas_xunlu.Instance;
+        IEndableDisplay? display = online ? OnlineDisplay() : MainCanvas_xunlu.Instance;
         if (display is null || display.isEndGame) return;
         var x = Transform.LocalEulerAngles.X;
         var upper = online ? 354 : 359;
