@@ -168,13 +168,15 @@ public sealed partial class MainBoatCanvas
         Game.Settings.SetInt(BoatKey, boat);
     }
 
-    /// <summary>Per frame: the sky's clock.</summary>
+    private int _clockMinute = -1;
+
+    /// <summary>Per frame: the sky's clock (its text made only when the minute changes).</summary>
     private void ShowSkyClock()
     {
-        if (webtime is not null && Sky is { } sky)
-        {
-            var text = sky.ClockText;
-            if (webtime.Text != text) webtime.Text = text;
-        }
+        if (webtime is null || Sky is not { } sky) return;
+        var minute = (int)(sky.TimeOfDay * 60f) % (24 * 60);
+        if (minute == _clockMinute && webtime.Text.Length > 0) return;
+        _clockMinute = minute;
+        webtime.Text = sky.ClockText;
     }
 }

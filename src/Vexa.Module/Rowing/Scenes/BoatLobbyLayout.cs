@@ -80,8 +80,8 @@ public static class BoatLobbyLayout
 
     private static void Settings(UiStyle s, MainBoatCanvas d, Transform hall, RideWorld? world, SceneObject user)
     {
-        var p = s.Panel(SettingsPanel, hall, new(272, 600), new(528, 0)).Transform;
-        Title(s, p, "设置", 272);
+        // Lower than the lobby's top, clear of the overlay's exit and the view button above it.
+        var p = s.Panel(SettingsPanel, hall, new(272, 540), new(528, -30)).Transform;
         Title(s, p, "时间", 236);
         var time = p.SceneObject.AddComponent<ToggleGroup>();
         d.localTime = Toggle(s, p, "localTime", "本地时间", new(120, 38), new(-66, 200), group: time);
