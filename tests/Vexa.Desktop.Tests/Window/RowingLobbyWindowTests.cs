@@ -37,9 +37,11 @@ public sealed class RowingLobbyWindowTests
             "\"admin\":0,\"platform\":\"android\",\"source\":\"D\",\"brand\":\"b\",\"model\":\"m\",\"scenseType\":\"6\",\"circleCnt\":\"2\"," +
             "\"difficulty\":\"1\",\"deviceName\":\"boat\",\"maxLevel\":\"20\",\"resistance\":\"1\",\"lali\":\"0\",\"heart\":\"1\",\"turn\":\"0\"}");
         var shot = dir.File("lobby.png");
-        // No bridge: the script connects the equipment, so no connection tip dims the lobby.
-        var script = dir.Write("lobby.jsonl", "{\"t\": 2.5, \"object\": \"Receiver\", \"message\": \"hideBLETipDialog\"}");
-        var run = ProgramRun.Start(TimeSpan.FromSeconds(150), ["--link", "0", "--profile", profile, "--script", script, "--seconds", "10", "--no-shadows", "--log",
+        // No bridge: the script connects the equipment, so no connection tip dims the lobby. It is sent every second,
+        // since the lake's overlay shows its tip again when the scene starts, however late that is on a loaded machine.
+        var script = dir.Write("lobby.jsonl", string.Join("\n", Enumerable.Range(2, 12).Select(t =>
+            "{\"t\": " + t.ToString(CultureInfo.InvariantCulture) + ", \"object\": \"Receiver\", \"message\": \"hideBLETipDialog\"}")));
+        var run = ProgramRun.Start(TimeSpan.FromSeconds(150), ["--link", "0", "--profile", profile, "--script", script, "--seconds", "14", "--no-shadows", "--log",
             "--screenshot", shot, "--data-dir", data]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
 
