@@ -144,6 +144,7 @@ public sealed class RoomInit : Component, IHeadToHeadRoom, IPhysicsBikeRespawner
             try
             {
                 image!.Sprite = new Sprite(texture, pivot: Vector2.Zero);
+                image.Color = Color.White;
             }
             catch (Exception ex)
             {
@@ -265,7 +266,7 @@ public sealed class RoomInit : Component, IHeadToHeadRoom, IPhysicsBikeRespawner
         foreach (var a in arrivals)
         {
             if (playerResult is null || EndContent is null) break;
-            var row = Game.Instantiate(playerResult);
+            var row = Game.Instantiate(playerResult, playerResult.Transform.Parent);
             row.SetActive(true);
             setEndPanel(row, a.Text("nickName") ?? "", a.Text("avator") ?? "", a.Text("spendTime") ?? "");
         }

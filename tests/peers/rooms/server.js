@@ -53,6 +53,17 @@ const options = parseArgs(process.argv.slice(2));
 const protocol = require(PROTOCOLS[options.protocol]);
 const fixtures = new Fixtures();
 const received = []; // every event packet received, raw, in arrival order
+
+// Every received event on standard error; a run of the frequent ones (readiness, poses) is one line and a count.
+const FREQUENT = new Set(['obtainOhterBeginStates', 'sendPlayerTransform']);
+const lastEvent = new Map(); // socket id -> { event, repeats }
+function logReceived(id, event) {
+  const last = lastEvent.get(id);
+  if (last && last.event === event && FREQUENT.has(event)) { last.repeats++; return; }
+  if (last && last.repeats > 0) process.stderr.write(`[${options.protocol}] ${id} ${last.event} x${last.repeats} more\n`);
+  lastEvent.set(id, { event, repeats: 0 });
+  process.stderr.write(`[${options.protocol}] ${id} ${event}\n`);
+}
 let seq = 0;
 let outgoingDelayMs = 0;
 let instance = null;
@@ -84,6 +95,7 @@ function startInstance(onListening) {
         let event = '';
         try { event = String(JSON.parse(text.slice(1))[0]); } catch { event = ''; }
         received.push({ seq: ++seq, socket: socket.id, path, event, data: text.slice(1) });
+        logReceived(socket.id, event);
       });
       socket.on('disconnect', () => sockets.delete(socket.id));
       inst.state.onConnection(socket, path);

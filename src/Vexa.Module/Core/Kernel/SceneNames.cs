@@ -18,6 +18,7 @@ public static class SceneNames
     public const string VrBoatSceneHome = "VrBoatSceneHome";
     public const string RunSceneHome = "RunSceneHome";
     public const string Lobby = "Lobby";
+    public const string NetPkScene1 = "NetPkScene1";
     public const string VrRunSceneHome = "VrRunSceneHome";
     public const string MotionLobby = "MotionLobby";
     public const string FreeBoatRace = "FreeBoatRace";

@@ -131,7 +131,8 @@ public static class RideSceneTable
         rows.Add(Row("BoatRace 5", RideFamily.Boat, WorldTheme.Lake, 2000, 1212) with { Shape = RouteShape.Course, Registered = false });
         rows.Add(Row("FreeBoatRace", RideFamily.Boat, WorldTheme.Lagoon, 2000, 1313) with { Registered = false });
         rows.Add(Row("FreeMotion", RideFamily.Bike, WorldTheme.Farmland, 3000, 1414) with { Registered = false });
-        rows.Add(Row("NetPkScene1", RideFamily.Bike, WorldTheme.Town, 2000, 1515) with { Registered = false });
+        // A head-to-head lap takes one to two minutes at an ordinary pace (20-25 km/h).
+        rows.Add(Row("NetPkScene1", RideFamily.Bike, WorldTheme.Town, 700, 1515) with { Registered = false });
         return rows.ToArray();
     }
 

@@ -15,7 +15,9 @@ public class ModuleInstallTests
     [InlineData("RideStandIn", false, false)]
     [InlineData(SceneNames.SceneHome, false, false)]
     [InlineData("RaceTrack1", false, false)]
-    [InlineData(SceneNames.Lobby, true, false)]
+    [InlineData(SceneNames.Lobby, false, false)]
+    [InlineData(SceneNames.NetLoading, false, true)]
+    [InlineData(SceneNames.NetPkScene1, false, false)]
     [InlineData(SceneNames.MenuLobbyRoom, true, false)]
     [InlineData("UrboDemo", true, false)]
     public void ASceneIsBuiltPlaceholderOrLoadingAsTheSubsystemsRegisteredIt(string scene, bool placeholder, bool loading)
