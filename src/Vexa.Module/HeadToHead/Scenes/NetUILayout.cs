@@ -10,7 +10,8 @@ namespace Vexa.Module.HeadToHead.Scenes;
 /// <summary>
 /// The head-to-head race display on a 1280x720 reference: the clock and laps at the top, the exercise values at
 /// the bottom, the rank list on the left under the back-to-lobby button, the minimap at the bottom right, the
-/// ready and go banners, and the end panel with its list. Peer names are plain text.
+/// ready and go banners, the display's own controls (<see cref="NetUIControls"/>: mute, exit, tabs, room chat) and
+/// the end panel with its list. Peer names are plain text.
 /// </summary>
 public static class NetUILayout
 {
@@ -31,8 +32,10 @@ public static class NetUILayout
         Map(s, t, world);
         d.backToLobby = s.Button("backToLobby", t, "返回大厅", new(150, 52), Vector2.Zero, UiStyle.Neutral, room.backToLobby, 22).SceneObject;
         Place(d.backToLobby, TopLeft, new(24, -24));
-        Banner(s, t, "readyText", "准备");
-        Banner(s, t, "goText", "GO!");
+        d.readyText = Banner(s, t, "readyText", "准备");
+        d.goText = Banner(s, t, "goText", "GO!");
+        d.benginCamera = world?.BeginCamera;
+        NetUIControls.Build(ctx, d);
         End(s, d, t, room);
         return d;
     }
@@ -48,17 +51,18 @@ public static class NetUILayout
 
     private static void Data(UiStyle s, NetUI d, Transform t)
     {
-        var data = s.Panel("DataPanel", t, new(720, 86), new(0, 20), BottomCentre, BottomCentre);
+        // Between the room chat at the bottom left and the minimap at the bottom right, over the music panel's arrow.
+        var data = s.Panel("DataPanel", t, new(590, 86), new(84, 60), BottomCentre, BottomCentre);
         d.DataPanel = data;
         var cells = new (string Name, string Caption, string Unit)[]
         {
             ("playerSpeed", "速度", "km/h"), ("Cadence", "踏频", "rpm"), ("distance", "距离", "km"), ("calorie", "热量", "kcal"), ("PaddleNumber", "圈数", ""),
         };
-        var x = -288f;
+        var x = -232f;
         foreach (var (name, caption, unit) in cells)
         {
-            var value = s.Text(name, data.Transform, "0", 30, new(136, 40), new(x, 10), bold: true);
-            s.Text(name + "Caption", data.Transform, unit.Length > 0 ? $"{caption} {unit}" : caption, 14, new(136, 20), new(x, -24), color: UiStyle.Secondary);
+            var value = s.Text(name, data.Transform, "0", 30, new(112, 40), new(x, 10), bold: true);
+            s.Text(name + "Caption", data.Transform, unit.Length > 0 ? $"{caption} {unit}" : caption, 14, new(112, 20), new(x, -24), color: UiStyle.Secondary);
             switch (name)
             {
                 case "playerSpeed": d.playerSpeed = value; break;
@@ -67,7 +71,7 @@ public static class NetUILayout
                 case "calorie": d.calorie = value; break;
                 default: d.PaddleNumber = value; break;
             }
-            x += 144;
+            x += 116;
         }
     }
 
@@ -97,10 +101,11 @@ public static class NetUILayout
         view.MarkerScale = 0.8f;
     }
 
-    private static void Banner(UiStyle s, Transform t, string name, string text)
+    private static SceneObject Banner(UiStyle s, Transform t, string name, string text)
     {
         var banner = s.Text(name, t, text, 150, new(700, 220), new(0, 60), bold: true, color: BannerColor);
         banner.SceneObject.SetActive(false);
+        return banner.SceneObject;
     }
 
     private static void End(UiStyle s, NetUI d, Transform t, RoomInit room)

@@ -41,7 +41,9 @@ public static class RaceRoomScene
         StartView(world);
         ReceiverObject.Build<NetMove>(ctx);
         var display = NetUILayout.Build(ctx, world, room);
-        OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
+        var overlay = OverlayLayout.Build(ctx, new OverlayOptions { BluetoothPanelShown = true });
+        // The display's exit asks first; the overlay's own would stand on top of it.
+        overlay.Transform.Find("Exit")?.SceneObject.SetActive(false);
         ctx.Create(CameraButtonLayout.DebugCamerasName).AddComponent<DebugCameraKey>();
         display.caem = CameraButtonLayout.Build<OnButtonPressedNetMove>(ctx).SceneObject;
         yield return 1f;
