@@ -157,6 +157,12 @@ public sealed class CourseReceiverTests
         Send(c, "obtainKnobDataByBLE", Knob("3", speed: "nope"));
         Assert.Equal(20f, bike.speedLimit);
         Assert.Equal(["70", "30.0"], [d.Cadence.Text, d.playerSpeed.Text]); // the texts before the speed are written
+        // A step record stops at its step count, before any text; a rowing record of kind 2 at its pull force.
+        Send(c, "obtainDataByEarphone", "3.0,many,50,0");
+        Assert.Equal(["70", "30.0"], [d.Cadence.Text, d.playerSpeed.Text]);
+        Send(c, "sendBoatDataToVexa", "2,80,30,1.2,0.3,x,24,0,strong,1,600");
+        Assert.Equal(["70", "30.0"], [d.Cadence.Text, d.playerSpeed.Text]);
+        Assert.Equal(20f, bike.speedLimit);
         Assert.True(c.T.LoggedStart("obtainKnobDataByBLE") || c.T.Log.Any(l => l.Text.Contains("obtainKnobDataByBLE", StringComparison.Ordinal)));
     }
 
