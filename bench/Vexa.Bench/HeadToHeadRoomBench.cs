@@ -42,12 +42,13 @@ public sealed class HeadToHeadRoomBench : IBench
         NetConfig.roomName = "room1";
         _game.Scenes.Load(SceneNames.NetPkScene1);
         _game.Step(0);
+        _game.Step(Step);
         _game.Log.Enabled = false;
 
         var members = new JsonArray();
         foreach (var id in new[] { "me", "b1", "b2" })
             members.Add(new JsonObject { ["socketId"] = id, ["name"] = id, ["avator"] = "", ["accountId"] = "acc-" + id });
-        var room = RoomInit.Instance!;
+        var room = RoomInit.Instance ?? throw new InvalidOperationException("the race scene did not start");
         room.InstantiateThePlayer(members);
         _game.Step(Step);
         foreach (var id in new[] { "b1", "b2" }) room.changePlayerBeginStates(new JsonObject { ["socketId"] = id });
@@ -55,6 +56,7 @@ public sealed class HeadToHeadRoomBench : IBench
         if (NetUI.Instance is { } display) display.startPK = true;
         NetMove.Instance!.changePlayerSpeed(24f, 70);
         for (var i = 0; i < 100; i++) Iteration(); // under way before the warm-up
+        if (room.inRoomPlayers.Count != 3 || !room.canBeginGame) throw new InvalidOperationException("the three racers are not racing");
     }
 
     public void Iteration()
