@@ -114,6 +114,7 @@ public sealed class RoomInit : Component, IHeadToHeadRoom, IPhysicsBikeRespawner
             AddPlayerItem(row, m.Name, m.Avator, m.SocketId, m.AccountId);
         }
         setPlayerInitInfo(racer, BeginPoints[seat], m.Name, m.Avator, m.SocketId, m.AccountId, seat);
+        Game.Log.Info($"head-to-head: {racer.Name} is {m.SocketId}{(mine ? " (this user)" : "")}");
     }
 
     /// <summary>An empty id (no answer from the server yet) is nobody's.</summary>
@@ -308,6 +309,7 @@ public sealed class RoomInit : Component, IHeadToHeadRoom, IPhysicsBikeRespawner
     public void DestroyPlayers(JsonObject data)
     {
         var id = RoomPayload.Text(data, "socketId");
+        Game.Log.Info("head-to-head: " + id + " left the room");
         if (!isInstantiate)
         {
             leaveRoom();
