@@ -19,13 +19,14 @@ public sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         void main() {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -40,6 +41,7 @@ public sealed unsafe class LitShader : IDisposable
         in vec4 vertexColor;
         layout(location = 8) in mat4 instanceTransform; // clear of the plain attributes (see DepthShader)
         uniform mat4 mvp;
+        uniform vec4 uvTransform;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
@@ -47,7 +49,7 @@ public sealed unsafe class LitShader : IDisposable
         void main() {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             // Rotation times scale: dividing by each axis's squared scale gives the inverse transpose.
             mat3 m = mat3(instanceTransform);
             vec3 s2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
@@ -65,14 +67,14 @@ public sealed unsafe class LitShader : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec4 uvTransform;
         uniform vec3 lightDirection;
+        // The light and ambient light as this material takes them: unlit ones get no light and an ambient of 1.
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 emissionColor;
-        uniform float unlit;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
+        // Without fog, a range beyond any distance: no fog, and no branch for it.
         uniform vec2 fogRange;
         uniform sampler2D shadowMap;
         uniform mat4 lightViewProj;
@@ -107,20 +109,21 @@ public sealed unsafe class LitShader : IDisposable
         #endif
 
         void main() {
-            vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             float facing = dot(n, -lightDirection);
-            float diffuse = unlit > 0.5 ? 0.0 : max(facing, 0.0) * sunlight(n, facing);
-            vec3 color = unlit > 0.5 ? base.rgb : base.rgb * (ambientColor + lightColor * diffuse);
-            color += emissionColor;
-            float fog = 0.0;
-            if (fogRange.y > fogRange.x) fog = clamp((length(fragPosition - viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+            float diffuse = max(facing, 0.0) * sunlight(n, facing);
+            vec3 color = base.rgb * (ambientColor + lightColor * diffuse) + emissionColor;
+            float fog = clamp((length(fragPosition - viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
         """;
 
-    private readonly int _uv, _lightDir, _lightColor, _ambient, _emission, _unlit, _viewPos, _fogColor, _fogRange;
+    private readonly int _uv, _lightDir, _lightColor, _ambient, _emission, _viewPos, _fogColor, _fogRange;
+    // The scene's light and ambient light, and whether the shader now holds them or an unlit material's (none and 1).
+    private Vector3 _sceneLight, _sceneAmbient;
+    private bool _holdsUnlit;
     private readonly int _lightViewProj, _shadowParams, _receive;
 
     /// <param name="shadows">
@@ -149,7 +152,6 @@ public sealed unsafe class LitShader : IDisposable
         _lightColor = RL.GetShaderLocation(Shader, "lightColor");
         _ambient = RL.GetShaderLocation(Shader, "ambientColor");
         _emission = RL.GetShaderLocation(Shader, "emissionColor");
-        _unlit = RL.GetShaderLocation(Shader, "unlit");
         _viewPos = RL.GetShaderLocation(Shader, "viewPosition");
         _fogColor = RL.GetShaderLocation(Shader, "fogColor");
         _fogRange = RL.GetShaderLocation(Shader, "fogRange");
@@ -168,12 +170,18 @@ public sealed unsafe class LitShader : IDisposable
     public bool Valid { get; }
 
     /// <summary>Per camera: light, ambient, fog and the eye, in Raylib's space.</summary>
+    /// <param name="fogRange">From where to where fog thickens; an empty range for none.</param>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 eye, Vector3 fogColor, Vector2 fogRange)
     {
+        (_sceneLight, _sceneAmbient, _holdsUnlit) = (lightColor, ambient, false);
         Set(_lightDir, lightDirection); Set(_lightColor, lightColor); Set(_ambient, ambient);
         Set(_viewPos, eye); Set(_fogColor, fogColor);
+        if (!(fogRange.Y > fogRange.X)) fogRange = NoFog;
         RL.SetShaderValue(Shader, _fogRange, fogRange, ShaderUniformDataType.Vec2);
     }
+
+    /// <summary>A fog range no distance reaches: the fog share is 0 and the colour comes through exactly.</summary>
+    private static readonly Vector2 NoFog = new(1e30f, 2e30f);
 
     /// <summary>
     /// Per frame: the sun's shadow map and the light's view-projection (Raylib's form), or no shadows.
@@ -202,7 +210,11 @@ public sealed unsafe class LitShader : IDisposable
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         RL.SetShaderValue(Shader, _uv, uvTransform, ShaderUniformDataType.Vec4);
         Set(_emission, emission);
-        RL.SetShaderValue(Shader, _unlit, unlit ? 1f : 0f, ShaderUniformDataType.Float);
+        if (unlit == _holdsUnlit) return;
+        // Unlit: no light and an ambient light of 1, so the colour is the surface's own (and the shader has no branch for it).
+        _holdsUnlit = unlit;
+        Set(_lightColor, unlit ? Vector3.Zero : _sceneLight);
+        Set(_ambient, unlit ? Vector3.One : _sceneAmbient);
     }
 
     private void Set(int loc, Vector3 v) => RL.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);

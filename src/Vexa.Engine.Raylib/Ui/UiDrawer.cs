@@ -51,8 +51,10 @@ public sealed class UiDrawer
                     for (var r = 0; r < layout.Runs.Count; r++)
                     {
                         var run = layout.Runs[r];
+                        var tint = Space.ToRaylib(run.Color);
+                        if (tint.A == 0) continue;
                         var tl = item.ToPlanePoint(run.Position);
-                        _text.Draw(run.Text, new Vector2(tl.X, screenHeight - tl.Y), run.Size * item.PlaneScale, Space.ToRaylib(run.Color), run.Bold, run.Italic);
+                        _text.Draw(run.Text, new Vector2(tl.X, screenHeight - tl.Y), run.Size * item.PlaneScale, tint, run.Bold, run.Italic);
                     }
             }
         }
@@ -80,10 +82,12 @@ public sealed class UiDrawer
                     for (var r = 0; r < layout.Runs.Count; r++)
                     {
                         var run = layout.Runs[r];
+                        var tint = Space.ToRaylib(run.Color);
+                        if (tint.A == 0) continue;
                         // Pen (x, y) to the plane: (left + x, top - y) from the run's top-left corner.
                         var tl = item.ToPlanePoint(run.Position);
                         var penToPlane = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(tl.X, tl.Y, 0);
-                        _text.DrawMapped(run.Text, run.Size * item.PlaneScale, Space.ToRaylib(run.Color), run.Bold, run.Italic, penToPlane * toWorld);
+                        _text.DrawMapped(run.Text, run.Size * item.PlaneScale, tint, run.Bold, run.Italic, penToPlane * toWorld);
                     }
             }
         }
@@ -94,10 +98,11 @@ public sealed class UiDrawer
     private void Triangles(UiDrawItem item, in Matrix4x4 planeToRaylib, bool flat)
     {
         var tris = item.Triangles;
-        if (tris.Count < 3) return;
+        var c = Space.ToRaylib(item.Color);
+        // A fully transparent shape (a hit area, a faded panel) changes no pixel under alpha blending.
+        if (tris.Count < 3 || c.A == 0) return;
         var tex = item.Texture is { } t ? _textures.Get(t).Id : _white;
         var flip = item.Texture is { } pic && !_textures.IsRenderTarget(pic); // pictures are stored top row first
-        var c = Space.ToRaylib(item.Color);
         // Triangles go out as quads with the last corner repeated: a change of draw mode would reset the
         // batch's texture to the default one, and the text is drawn as quads.
         Rlgl.SetTexture(tex);
