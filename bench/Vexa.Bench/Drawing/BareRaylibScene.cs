@@ -9,12 +9,12 @@ namespace Vexa.Bench.Drawing;
 
 /// <summary>
 /// What a plain Raylib-cs program draws for a scene, as the yardstick for our drawing layer: the
-/// game's meshes uploaded once, one material per engine material with a small lit shader (sun,
-/// ambient light, fog; texture, colour and vertex colours), copies of one mesh and material drawn instanced from four on as ours are,
+/// game's meshes uploaded once, one material per engine material with a small lit shader (the scene's
+/// sun and ambient light, the material's emission, fog; texture, colour and vertex colours), copies of one mesh and material drawn instanced from four on as ours are,
 /// every camera's view each frame (render-texture cameras first), then, when asked, the screen UI's
 /// draw lists as plain textured triangles and <c>DrawTextEx</c> runs in one font file loaded with the
-/// texts' characters. No culling, sorting or sky: only the objects' placements and the UI's lists are
-/// read from the game each frame.
+/// texts' characters. The sky is the same gradient as ours down to the horizon. No culling or sorting:
+/// only the objects' placements and the UI's lists are read from the game each frame.
 /// </summary>
 public sealed unsafe class BareRaylibScene : IDisposable
 {
@@ -69,7 +69,10 @@ public sealed unsafe class BareRaylibScene : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
+        uniform vec4 colSpecular; // the material's emission, in the slot Raylib fills from a map colour
         uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
@@ -78,7 +81,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 color = base.rgb * (vec3(0.42, 0.45, 0.5) + max(dot(n, -lightDirection), 0.0));
+            vec3 color = base.rgb * (ambientColor + lightColor * max(dot(n, -lightDirection), 0.0)) + colSpecular.rgb;
             float fog = clamp((length(fragPosition - viewPosition) - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(color, fogColor, fog), base.a);
         }
@@ -130,6 +133,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
     private static Shader Load(string vertex, bool instanced)
     {
         var s = RL.LoadShaderFromMemory(vertex, Fragment);
+        s.Locs[(int)ShaderLocationIndex.ColorSpecular] = RL.GetShaderLocation(s, "colSpecular");
         s.Locs[(int)ShaderLocationIndex.MatrixModel] = instanced ? RL.GetShaderLocationAttrib(s, "instanceTransform") : RL.GetShaderLocation(s, "matModel");
         return s;
     }
@@ -213,6 +217,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
         material.Shader = instanced ? _instancedShader : _plain;
         var (r, g, b, a) = m.Color.ToBytes();
         material.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color(r, g, b, a);
+        material.Maps[(int)MaterialMapIndex.Specular].Color = ToRaylib(m.Emission);
         if (m.Texture is { } picture) material.Maps[(int)MaterialMapIndex.Albedo].Texture = TextureOf(picture);
         return _materials[(m, instanced)] = material;
     }
@@ -256,33 +261,49 @@ public sealed unsafe class BareRaylibScene : IDisposable
                 {
                     if (!_targets.TryGetValue(rt, out var target)) _targets[rt] = target = RL.LoadRenderTexture(rt.Width, rt.Height);
                     RL.BeginTextureMode(target);
-                    DrawView(cam);
+                    DrawView(cam, rt.Width, rt.Height);
                     RL.EndTextureMode();
                 }
-                else DrawView(cam);
+                else DrawView(cam, width, height);
             }
         if (_ui) DrawScreenUi(height);
         beforeShown?.Invoke();
         RL.EndDrawing();
     }
 
-    private void DrawView(E.Camera cam)
+    private void DrawView(E.Camera cam, int width, int height)
     {
-        var horizon = _game.Systems.GetOrAdd<E.RenderWorld>().Settings.SkyHorizon;
-        var (r, g, b, a) = horizon.ToBytes();
-        RL.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        var settings = _game.Systems.GetOrAdd<E.RenderWorld>().Settings;
+        var horizon = settings.SkyHorizon;
+        RL.ClearBackground(ToRaylib(cam.Clear == E.CameraClear.SolidColor ? cam.BackgroundColor : horizon));
         var t = cam.Transform;
+        if (cam.Clear == E.CameraClear.Sky)
+        {
+            // The sky as any program draws one: a vertical gradient from the top down to the horizon's height.
+            var forward = Vector3.Normalize(t.Forward);
+            var tan = MathF.Tan(cam.DrawnFieldOfView * MathF.PI / 360f);
+            var level = MathF.Abs(forward.Y) > 0.9999f ? (forward.Y > 0 ? -1f : 2f) : 0.5f - 0.5f * MathF.Tan(MathF.Asin(Math.Clamp(forward.Y, -1f, 1f))) / tan;
+            var horizonY = (int)(height - level * height);
+            if (horizonY > 0) RL.DrawRectangleGradientV(0, 0, width, horizonY, ToRaylib(settings.SkyTop), ToRaylib(horizon));
+        }
         var eye = Mirror(t.Position);
         RL.BeginMode3D(new Camera3D(eye, eye + Mirror(t.Forward), Mirror(t.Up), cam.DrawnFieldOfView, CameraProjection.Perspective));
         var light = _game.Systems.GetOrAdd<E.RenderWorld>().Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
         var lightDir = Vector3.Normalize(light is null ? new Vector3(0, -1, 0) : Mirror(light.Transform.Forward));
+        var lightColor = light is null ? Vector3.Zero : new Vector3(light.Color.R, light.Color.G, light.Color.B) * light.Intensity;
+        var ambient = new Vector3(settings.Ambient.R, settings.Ambient.G, settings.Ambient.B);
         var far = cam.EffectiveFar;
+        var fog = cam.Clear == E.CameraClear.SolidColor ? cam.BackgroundColor : settings.FogColor ?? horizon;
+        // No fog: a range no distance reaches.
+        var fogRange = settings.Fog ? new Vector2(far * Math.Clamp(settings.FogStart, 0f, 0.999f), far) : new Vector2(1e30f, 2e30f);
         foreach (var shader in (ReadOnlySpan<Shader>)[_plain, _instancedShader])
         {
             Set(shader, "lightDirection", lightDir);
+            Set(shader, "lightColor", lightColor);
+            Set(shader, "ambientColor", ambient);
             Set(shader, "viewPosition", eye);
-            Set(shader, "fogColor", new Vector3(horizon.R, horizon.G, horizon.B));
-            RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "fogRange"), new Vector2(far * 0.6f, far), ShaderUniformDataType.Vec2);
+            Set(shader, "fogColor", new Vector3(fog.R, fog.G, fog.B));
+            RL.SetShaderValue(shader, RL.GetShaderLocation(shader, "fogRange"), fogRange, ShaderUniformDataType.Vec2);
         }
         foreach (var (transform, mesh, material) in _single) RL.DrawMesh(mesh, material, ModelMatrix(transform));
         foreach (var (mesh, material, copies) in _instanced)
@@ -304,7 +325,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
             {
                 if (item.Clip is { } c) RL.BeginScissorMode((int)c.XMin, (int)(height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
                 var (r, g, b, a) = item.Color.ToBytes();
-                if (item.Kind == Engine.UI.UiDrawKind.Image && item.Triangles.Count >= 3)
+                if (item.Kind == Engine.UI.UiDrawKind.Image && item.Triangles.Count >= 3 && a > 0)
                 {
                     Rlgl.SetTexture(item.Texture is { } t ? TextureOf(t).Id : Rlgl.GetTextureIdDefault());
                     // Each triangle as a quad with its last corner twice: rlgl batches quads with the text's.
@@ -327,6 +348,7 @@ public sealed unsafe class BareRaylibScene : IDisposable
                     {
                         var tl = item.ToPlanePoint(run.Position);
                         var (tr, tg, tb, ta) = run.Color.ToBytes();
+                        if (ta == 0) continue;
                         RL.DrawTextEx(_font, run.Text, new Vector2(tl.X, height - tl.Y), run.Size * item.PlaneScale, 0, new Raylib_cs.Color(tr, tg, tb, ta));
                     }
                 if (item.Clip is not null) RL.EndScissorMode();
@@ -335,6 +357,12 @@ public sealed unsafe class BareRaylibScene : IDisposable
         // The batch is drawn later: draw it now, while culling is still off (the y flip turns the triangles round).
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Raylib_cs.Color ToRaylib(Engine.Color c)
+    {
+        var (r, g, b, a) = c.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
     }
 
     private static void Set(Shader s, string name, Vector3 v) => RL.SetShaderValue(s, RL.GetShaderLocation(s, name), v, ShaderUniformDataType.Vec3);

@@ -26,7 +26,7 @@ public abstract class WindowedDrawBench : IBench
     private DrawPasses _passes = null!;
     private DrawFrame _frame = null!;
     private BareRaylibScene _bare = null!;
-    private readonly List<double> _ours = new(), _bareTimes = new();
+    private readonly List<double> _ours = new(), _bareTimes = new(), _oursCpu = new(), _bareCpu = new();
 
     protected Game Game { get; private set; } = null!;
     protected abstract bool Shadows { get; }
@@ -64,6 +64,7 @@ public abstract class WindowedDrawBench : IBench
 
     public void Iteration()
     {
+        var cpuStart = ThreadCpu.Now();
         var start = Stopwatch.GetTimestamp();
         Animate((float)Game.Clock.UnscaledTime);
         Game.Step(1f / 60f);
@@ -73,10 +74,14 @@ public abstract class WindowedDrawBench : IBench
         RL.EndDrawing();
         _drawer.Textures.EndFrame();
         var middle = Stopwatch.GetTimestamp();
+        var cpuMiddle = ThreadCpu.Now();
         _bare.DrawFrame(Width, Height);
         var end = Stopwatch.GetTimestamp();
+        var cpuEnd = ThreadCpu.Now();
         _ours.Add(Stopwatch.GetElapsedTime(start, middle).TotalMilliseconds);
         _bareTimes.Add(Stopwatch.GetElapsedTime(middle, end).TotalMilliseconds);
+        _oursCpu.Add(cpuMiddle - cpuStart);
+        _bareCpu.Add(cpuEnd - cpuMiddle);
     }
 
     public void Cleanup()
@@ -112,6 +117,8 @@ public abstract class WindowedDrawBench : IBench
     {
         _ours.Clear();
         _bareTimes.Clear();
+        _oursCpu.Clear();
+        _bareCpu.Clear();
     }
 
     public string? Summary
@@ -119,7 +126,9 @@ public abstract class WindowedDrawBench : IBench
         get
         {
             var (ours, bare) = (Median(_ours), Median(_bareTimes));
-            return $"ours {ours:0.00} ms  bare Raylib {bare:0.00} ms  ratio {ours / bare:0.00}x (medians of {_ours.Count} frames each)";
+            var (oursCpu, bareCpu) = (Median(_oursCpu), Median(_bareCpu));
+            return $"ours {ours:0.00} ms  bare Raylib {bare:0.00} ms  ratio {ours / bare:0.00}x (medians of {_ours.Count} frames each)\n"
+                + $"{"",-28} main thread's CPU: ours {oursCpu:0.00} ms  bare Raylib {bareCpu:0.00} ms  ratio {oursCpu / bareCpu:0.00}x";
         }
     }
 
