@@ -22,9 +22,9 @@ public static class FreeMotionUICtrlLayout
 {
     public const string ObjectName = "FreeMotionUICtrl";
     public const string RankPanelName = "RankPanel";
-    /// <summary>The rank rows' height; eight rows show without scrolling, clear of the minimap.</summary>
-    public const float RowHeight = 40f;
-    public const int VisibleRows = 8;
+    /// <summary>The rank rows' height; nine rows (the rowing course's user, three members and five simulated riders) show without scrolling, clear of the minimap.</summary>
+    public const float RowHeight = 36f;
+    public const int VisibleRows = 9;
     public static readonly string[] QuickPhrases = ["加油！", "大家好！", "一起骑吧", "冲刺！", "好累呀", "今天天气真好"];
     private static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0);
 
@@ -175,12 +175,12 @@ public static class FreeMotionUICtrlLayout
         s.Background(row, new Color(0, 0, 0, 0), 8);
         row.AddComponent<LayoutElement>().PreferredHeight = RowHeight;
         var r = row.AddComponent<PlayerRaceResult>();
-        r.index = s.Text("index", row.Transform, "", 20, new(34, 36), new(-126, 0), bold: true, rich: false);
-        var avatar = s.Element("avator", row.Transform, new Vector2(0.5f, 0.5f), new(30, 30), new(-92, 0));
+        r.index = s.Text("index", row.Transform, "", 20, new(34, 34), new(-126, 0), bold: true, rich: false);
+        var avatar = s.Element("avator", row.Transform, new Vector2(0.5f, 0.5f), new(28, 28), new(-92, 0));
         r.avator = avatar.AddComponent<RawImage>();
         r.avator.RaycastTarget = false;
-        r.nickName = s.Text("nickName", row.Transform, "", 18, new(118, 36), new(-13, 0), TextAnchor.MiddleLeft, rich: false);
-        r.userDistance = s.Text("userDistance", row.Transform, "0.00", 18, new(62, 36), new(82, 0), TextAnchor.MiddleRight, rich: false);
+        r.nickName = s.Text("nickName", row.Transform, "", 18, new(118, 34), new(-13, 0), TextAnchor.MiddleLeft, rich: false);
+        r.userDistance = s.Text("userDistance", row.Transform, "0.00", 18, new(62, 34), new(82, 0), TextAnchor.MiddleRight, rich: false);
         var badge = s.Element("app", row.Transform, new Vector2(0.5f, 0.5f), new(26, 26), new(134, 0));
         var badgeImage = badge.AddComponent<Image>();
         badgeImage.Sprite = CourseArt.Badge("default");

@@ -54,7 +54,7 @@ function dummyData(baseUrl) {
   const file = {};
   for (let i = 0; i < 50; i++) {
     file[String(i)] = {
-      gameModel: String(i % 3),
+      gameModel: '1', // the file's riders row: it is read on the rowing course
       currentPoint: String((i * 7) % 40),
       playerPath: String(i % 4),
       socketId: 'dummy-' + i,
