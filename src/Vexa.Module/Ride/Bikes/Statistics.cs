@@ -98,10 +98,16 @@ public sealed class Statistics : Component, ITriggerHandler, IUserBikeRespawn
     }
 
     private IEndableDisplay? _onlineDisplay;
+    private double _nextDisplayLook;
 
-    /// <summary>The online course's display, found once and kept while it lives (this runs every frame).</summary>
-    private IEndableDisplay? OnlineDisplay() =>
-        _onlineDisplay is Component { } kept && kept.IsAlive() ? _onlineDisplay : _onlineDisplay = Neighbours.Find<IEndableDisplay>(Game);
+    /// <summary>The online course's display, found once and kept while it lives; while there is none, looked for once a second (this runs every frame).</summary>
+    private IEndableDisplay? OnlineDisplay()
+    {
+        if (_onlineDisplay is Component { } kept && kept.IsAlive()) return _onlineDisplay;
+        if (Game.Clock.Time < _nextDisplayLook) return null;
+        _nextDisplayLook = Game.Clock.Time + 1;
+        return _onlineDisplay = Neighbours.Find<IEndableDisplay>(Game);
+    }
 
     /// <summary>The overlay's slope tip stays only while the user's bike is on a slope.</summary>
     private void SlopeTip()
