@@ -10,7 +10,7 @@ public static class Profiles
     {
         var o = new JsonObject
         {
-            ["version"] = version.ToString(), ["nickName"] = "rider", ["imageUrl"] = "https://avatar.example/a.png", ["sex"] = "1",
+            ["version"] = version.ToString(), ["nickName"] = "rider", ["imageUrl"] = "http://127.0.0.1:9/a.png", ["sex"] = "1",
             ["province"] = "p", ["city"] = "c", ["accountId"] = "0123456789abcdef0123456789abcdef", ["admin"] = 0,
             ["platform"] = "android", ["source"] = "D", ["brand"] = "b", ["model"] = "m", ["scenseType"] = scenseType.ToString(),
             ["circleCnt"] = "3", ["difficulty"] = "1", ["deviceName"] = device,

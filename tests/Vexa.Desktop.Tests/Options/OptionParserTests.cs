@@ -10,7 +10,7 @@ public class OptionParserTests
         var o = OptionParser.Parse([
             "--profile", "p.json", "--host-answers=a.json", "--headless", "--frames", "12", "--seconds=2.5",
             "--screenshot", "s.png", "--host-log", "h.jsonl", "--script", "s.jsonl", "--data-dir", "d",
-            "--log", "--dev", "--link", "4100", "--scene", "EngineCheck", "--race-room", "http://127.0.0.1:3000", "--api-host=rooms.example.org"]);
+            "--log", "--dev", "--link", "4100", "--scene", "EngineCheck", "--race-room", "http://127.0.0.1:3000", "--api-host=127.0.0.1:3001"]);
         Assert.Equal(new DesktopOptions
         {
             ProfileFile = "p.json",
@@ -27,7 +27,7 @@ public class OptionParserTests
             LinkPort = 4100,
             Scene = "EngineCheck",
             RaceRoom = "http://127.0.0.1:3000",
-            ApiHost = "rooms.example.org",
+            ApiHost = "127.0.0.1:3001",
         }, o);
         Assert.Equal(new DesktopOptions(), OptionParser.Parse([]));
         Assert.True(OptionParser.Parse(["-h"]).Help);

@@ -112,7 +112,7 @@ public sealed class FakeSocketIoTests
     }
 
     [Theory]
-    [InlineData("wss://rooms.example", "/race/NewBikeRace2", "wss://rooms.example/race/NewBikeRace2")]
+    [InlineData("wss://127.0.0.1:8443", "/race/NewBikeRace2", "wss://127.0.0.1:8443/race/NewBikeRace2")]
     [InlineData("ws://127.0.0.1:3000", "/elm/gamePk", "ws://127.0.0.1:3000/elm/gamePk")]
     [InlineData("http://127.0.0.1:3000/", "/socket.io/", "http://127.0.0.1:3000/socket.io/")]
     public void EndpointsMakeTheAddressTheClientOpens(string url, string path, string expected) =>

@@ -232,16 +232,16 @@ public sealed class SocketControllerTests(HeadToHeadServer fixture) : IClassFixt
     {
         var factory = new FakeSocketIoFactory();
         var t = new ModuleTestGame(socketIo: factory).WithScene("Lobby");
-        t.Game.Settings.SetString(ServiceAddresses.ApiHost, "api.example.org");
-        t.Game.Settings.SetString(ServiceAddresses.RaceRoomHost, "rooms.example.org");
+        t.Game.Settings.SetString(ServiceAddresses.ApiHost, "127.0.0.1:3001");
+        t.Game.Settings.SetString(ServiceAddresses.RaceRoomHost, "127.0.0.1:3002");
         var race = RaceSocketCtrl.Instance;
         var pk = SocketController.Instance;
         Assert.Same(race.SceneObject, pk.SceneObject);
         Assert.NotSame(race.socketIO, pk.socketIO);
         pk.ConnectSocket();
         race.ConnectSocket();
-        Assert.Equal(new SocketIoEndpoint("wss://api.example.org", SocketController.RoomPath), ((FakeSocketIoClient)pk.socketIO).Endpoint);
-        Assert.Equal("wss://rooms.example.org", ((FakeSocketIoClient)race.socketIO).Endpoint!.Url);
+        Assert.Equal(new SocketIoEndpoint("wss://127.0.0.1:3001", SocketController.RoomPath), ((FakeSocketIoClient)pk.socketIO).Endpoint);
+        Assert.Equal("wss://127.0.0.1:3002", ((FakeSocketIoClient)race.socketIO).Endpoint!.Url);
         Assert.Equal(1, ((FakeSocketIoClient)pk.socketIO).ConnectCount);
 
         t.Game.Settings.SetString(ServiceAddresses.ApiHost, "");

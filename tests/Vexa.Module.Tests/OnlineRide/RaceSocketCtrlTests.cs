@@ -248,9 +248,9 @@ public sealed class RaceSocketCtrlTests(RaceRoomServer fixture) : IClassFixture<
         Assert.True(t.LoggedStart("race room: no room server is set"));
         Assert.False(ctrl.ObtainRaceInfo());
 
-        t.Game.Settings.SetString(ServiceAddresses.RaceRoomHost, "rooms.example.org:8443");
+        t.Game.Settings.SetString(ServiceAddresses.RaceRoomHost, "127.0.0.1:8443");
         ctrl.ConnectSocket();
         Assert.False(ctrl.NoRoomServer);
-        Assert.Equal(new SocketIoEndpoint("wss://rooms.example.org:8443", RaceSocketCtrl.BikeRoomPath), factory.Last.Endpoint);
+        Assert.Equal(new SocketIoEndpoint("wss://127.0.0.1:8443", RaceSocketCtrl.BikeRoomPath), factory.Last.Endpoint);
     }
 }

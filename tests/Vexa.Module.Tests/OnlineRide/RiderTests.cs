@@ -130,7 +130,7 @@ public sealed class RiderTests
     [InlineData("http://127.0.0.1:9/avatar/default/default_avatar.png", "http://127.0.0.1:9/avatar/default_avatar.png?imageMogr2/format/jpg/quality/40")]
     [InlineData("http://127.0.0.1:9/a.png?x=1", "http://127.0.0.1:9/a.png?x=1&imageMogr2/format/jpg/quality/40")]
     [InlineData("http://127.0.0.1:9/a.png?imageMogr2/format/jpg/quality/40", "http://127.0.0.1:9/a.png?imageMogr2/format/jpg/quality/40")]
-    [InlineData("http://127.0.0.2/avatar/default/default_avatar.png", "http://127.0.0.2/avatar/default/default_avatar.png?imageMogr2/format/jpg/quality/40")]
+    [InlineData("http://127.0.0.1:8/avatar/default/default_avatar.png", "http://127.0.0.1:8/avatar/default/default_avatar.png?imageMogr2/format/jpg/quality/40")]
     public void AvatarAddressesAskForTheSmallPicture(string address, string requested) =>
         Assert.Equal(requested, AvatarAddress.Rewrite(address, "http://127.0.0.1:9"));
 }

@@ -5,8 +5,9 @@ namespace Vexa.Module.Tests.Core.Web;
 public sealed class ServiceAddressTests
 {
     [Theory]
-    [InlineData("rooms.example.org", "wss://rooms.example.org", "https://rooms.example.org/zero_file/DummyData.json")]
-    [InlineData(" Rooms.Example.org:8443 ", "wss://rooms.example.org:8443", "https://rooms.example.org:8443/zero_file/DummyData.json")]
+    [InlineData("127.0.0.1", "wss://127.0.0.1", "https://127.0.0.1/zero_file/DummyData.json")]
+    [InlineData(" 127.0.0.1:8443 ", "wss://127.0.0.1:8443", "https://127.0.0.1:8443/zero_file/DummyData.json")]
+    [InlineData("HTTP://127.0.0.1:3000", "ws://127.0.0.1:3000", "http://127.0.0.1:3000/zero_file/DummyData.json")]
     [InlineData("http://127.0.0.1:3000", "ws://127.0.0.1:3000", "http://127.0.0.1:3000/zero_file/DummyData.json")]
     [InlineData("https://127.0.0.1:3000/", "wss://127.0.0.1:3000", "https://127.0.0.1:3000/zero_file/DummyData.json")]
     public void AHostAddressGivesTheSocketAndFileAddresses(string text, string socket, string file)
@@ -26,7 +27,7 @@ public sealed class ServiceAddressTests
     [InlineData("http://user:pw@127.0.0.1")]
     [InlineData("127.0.0.1:99999")]
     [InlineData("127.0.0.1/path")]
-    [InlineData("-bad-.org")]
+    [InlineData("-bad-")]
     public void AnythingElseIsNoAddress(string text) => Assert.Null(ServiceAddresses.Parse(text));
 
     [Fact]
