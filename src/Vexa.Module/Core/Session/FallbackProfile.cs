@@ -6,7 +6,8 @@ namespace Vexa.Module.Core.Session;
 /// </summary>
 public static class FallbackProfile
 {
-    public const string AvatarUrl = "https://avatar.vexa3d.example/default/icon.png";
+    /// <summary>No picture: the avatar host is a setting, so the built-in profile names none (the default picture shows).</summary>
+    public const string AvatarUrl = "";
     /// <summary>The profile's sex code and resistance ceiling, which the session profile also holds before any read.</summary>
     public const int Sex = 0, MaxLevel = 15;
 
