@@ -8,9 +8,14 @@ using Vexa.Module.RideDisplay;
 
 namespace Vexa.Module.Rowing;
 
-// The end of a race: the record panel with the final report, the way back to the lobby, the overlay's exit.
-public sealed partial class MainBoatCanvas
+// The end of a race: the record panel with the final report, the way back to the lobby, the overlay's exit, the host's error.
+public sealed partial class MainBoatCanvas : ISessionDisplay
 {
+    public int ErrorEndOrder => 1;
+
+    /// <summary>The host's "showErrorCode": like the overlay's exit, a race under way ends with its final report and a start sequence stops.</summary>
+    public void EndWithFinalReport() => isEndGame = true;
+
     /// <summary>The overlay's exit: a race under way ends with its final report; a countdown just stops.</summary>
     public bool isEndGame
     {

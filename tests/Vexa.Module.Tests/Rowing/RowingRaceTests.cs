@@ -109,6 +109,27 @@ public sealed class RowingRaceTests
     }
 
     [Theory]
+    [InlineData(8f, 1)]
+    [InlineData(2f, 0)]
+    public void TheHostsErrorEndsTheRaceWithOneFinalOrStopsItsStart(float after, int finals)
+    {
+        var lake = new RowingLake();
+        lake.Click("freeRow");
+        lake.Run(after);
+        var progress = lake.Progress;
+        Vexa.Module.Core.Session.InfoData.Instance.showErrorCode("E42");
+        Assert.Equal(finals, lake.Finals);
+        lake.Run(12);
+        Assert.Equal(finals, lake.Finals);
+        Assert.Equal(progress, lake.Progress);
+        Assert.False(lake.Race.gameBegin);
+        Assert.True(BLETipsCtrl.Instance!.runTipsPanel!.ActiveSelf);
+        BLETipsCtrl.Instance.goToAPP();
+        lake.Run(1);
+        Assert.Equal(finals, lake.Finals);
+    }
+
+    [Theory]
     [InlineData(3f, false)]
     [InlineData(6f, true)]
     public void ADistanceTargetEndsTheRaceOnlyAfterFiveSecondsOfPlayEvenWhenEqualled(float playing, bool ends)
