@@ -231,6 +231,8 @@ public sealed class Lobby : Component, IHeadToHeadLobby
             SetActive(beginGameBtn?.SceneObject, false);
             HideKick(seat);
         }
+        // A member's picture is fetched only from a service host the user set; else the seat keeps the default picture.
+        if (!ServiceAddresses.OnSetHost(Game, m.Avator)) return;
         webRequest.Instance.GetTexture(m.Avator, texture =>
         {
             if (texture is null || generation != _seatGeneration) return;

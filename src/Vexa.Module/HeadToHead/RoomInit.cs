@@ -135,10 +135,10 @@ public sealed class RoomInit : Component, IHeadToHeadRoom, IPhysicsBikeRespawner
         LoadAvatar(avatar, info.avator, info);
     }
 
-    /// <summary>The picture at the address into the image; a failed download keeps the template's picture.</summary>
+    /// <summary>The picture at the address into the image, only from a service host the user set; otherwise, or when the download fails, the template's picture stays.</summary>
     private void LoadAvatar(string address, Image? image, Component owner)
     {
-        if (!image.IsAlive()) return;
+        if (!image.IsAlive() || !ServiceAddresses.OnSetHost(Game, address)) return;
         webRequest.Instance.GetTexture(address, texture =>
         {
             if (texture is null) return;

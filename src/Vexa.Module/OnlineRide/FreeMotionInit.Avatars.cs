@@ -19,12 +19,7 @@ public sealed partial class FreeMotionInit
         var rewritten = AvatarAddress.Rewrite(address, image?.HttpUrl(""));
         if (!fromPeer) return rewritten;
         // A room member's or the file's address is fetched only from a service host the user set.
-        if (!Uri.TryCreate(rewritten, UriKind.Absolute, out var uri)) return null;
-        foreach (var key in new[] { ServiceAddresses.ImageHost, ServiceAddresses.ApiHost, ServiceAddresses.RaceRoomHost })
-        {
-            if (ServiceAddresses.Read(Game, key) is { } host && string.Equals(uri.Authority, host.Authority, StringComparison.OrdinalIgnoreCase)) return rewritten;
-        }
-        return null;
+        return ServiceAddresses.OnSetHost(Game, rewritten) ? rewritten : null;
     }
 
     /// <summary>The rider's avatar picture, or the default picture when none is delivered.</summary>

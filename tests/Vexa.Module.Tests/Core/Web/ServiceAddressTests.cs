@@ -48,4 +48,21 @@ public sealed class ServiceAddressTests
         Assert.Equal("ws://127.0.0.1:3000", ServiceAddresses.Read(game, ServiceAddresses.ApiHost)!.SocketUrl);
         Assert.Equal("not an address", game.Settings.GetString(ServiceAddresses.ApiHost));
     }
+
+    [Theory]
+    [InlineData("", "http://127.0.0.1:3000/avatar/a.png", false)]
+    [InlineData("http://127.0.0.1:3000", "http://127.0.0.1:3000/avatar/a.png", true)]
+    [InlineData("127.0.0.1:3000", "http://127.0.0.1:3000/a.png?imageMogr2/format/jpg/quality/40", true)]
+    [InlineData("http://127.0.0.1:3000", "http://127.0.0.1:3001/avatar/a.png", false)]
+    [InlineData("http://127.0.0.1:3000", "/avatar/a.png", false)]
+    [InlineData("http://127.0.0.1:3000", "", false)]
+    public void AMembersPictureIsOnlyFetchedFromAHostThatIsSet(string imageHost, string picture, bool fetched)
+    {
+        var game = new Game(new GameOptions { Logger = new Logger(TextWriter.Null) });
+        game.Settings.SetString(ServiceAddresses.ImageHost, imageHost);
+        Assert.Equal(fetched, ServiceAddresses.OnSetHost(game, picture));
+        game.Settings.SetString(ServiceAddresses.ImageHost, "");
+        ServiceAddresses.SetForRun(game, ServiceAddresses.RaceRoomHost, imageHost);
+        Assert.Equal(fetched, ServiceAddresses.OnSetHost(game, picture));
+    }
 }
