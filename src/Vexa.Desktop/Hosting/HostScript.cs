@@ -5,11 +5,11 @@ using Vexa.Engine;
 
 namespace Vexa.Desktop.Hosting;
 
-/// <summary>The lines of a script: host messages, and keys and clicks, each with its "t".</summary>
+/// <summary>The lines of a script: host messages, and keys, clicks and quits, each with its "t".</summary>
 public sealed record HostScriptLines(IReadOnlyList<(double Time, HostMessage Message)> Messages, IReadOnlyList<ScriptInput> Inputs);
 
 /// <summary>
-/// A script in JSON lines: host messages, key presses and clicks, each delivered at its "t". Blank
+/// A script in JSON lines: host messages, key presses, clicks and the run's end, each delivered at its "t". Blank
 /// lines are skipped, and so are call and scene lines, so a host log replays as a script.
 /// </summary>
 public static class HostScript
@@ -40,6 +40,7 @@ public static class HostScript
                 inputs.Add(input!);
                 continue;
             }
+            if (line.ContainsKey("after")) throw new OptionException($"{source} line {number}: \"after\" goes with key, click and quit lines; a message's \"t\" counts from the start.");
             var (at, message, messageError) = HostLines.ReadMessage(line, needTime: true);
             if (messageError is not null) throw new OptionException($"{source} line {number}: {messageError}.");
             messages.Add((at, message!));

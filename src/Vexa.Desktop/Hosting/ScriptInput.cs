@@ -4,8 +4,15 @@ using Vexa.Engine;
 
 namespace Vexa.Desktop.Hosting;
 
-/// <summary>What a script does as the user would: press a key, or click a control, at <see cref="Time"/>.</summary>
-public abstract record ScriptInput(double Time);
+/// <summary>
+/// What a script does as the user would: press a key, click a control, or end the run, at <see cref="Time"/>:
+/// seconds since the start, or, with <see cref="After"/>, since that scene first became active.
+/// </summary>
+public abstract record ScriptInput(double Time)
+{
+    /// <summary>The scene whose first opening <see cref="Time"/> counts from; null: from the start.</summary>
+    public string? After { get; init; }
+}
 
 /// <summary>A key held for <see cref="Hold"/> seconds, or for one frame when <see cref="Hold"/> is 0.</summary>
 public sealed record ScriptKey(double Time, Key Key, double Hold) : ScriptInput(Time);
@@ -13,18 +20,35 @@ public sealed record ScriptKey(double Time, Key Key, double Hold) : ScriptInput(
 /// <summary>A click on the control at an object path of the active scene ("Canvas/exitBtn").</summary>
 public sealed record ScriptClick(double Time, string Path) : ScriptInput(Time);
 
-/// <summary>Reading and writing key and click lines: {"t","key","hold"?} and {"t","click","error"?}.</summary>
+/// <summary>Ends the run as the time limit does (the window's screenshot is of this frame).</summary>
+public sealed record ScriptQuit(double Time) : ScriptInput(Time);
+
+/// <summary>Reading and writing key, click and quit lines: {"t","key","hold"?}, {"t","click","error"?} and {"t","quit":true}, each with "after"? when read.</summary>
 public static class ScriptInputLines
 {
     private static readonly string KnownKeys = string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)));
 
-    public static bool IsInput(JsonObject line) => line.ContainsKey("key") || line.ContainsKey("click");
+    public static bool IsInput(JsonObject line) => line.ContainsKey("key") || line.ContainsKey("click") || line.ContainsKey("quit");
 
-    /// <summary>Reads a key or click line with its time; the error text instead when it is malformed.</summary>
+    /// <summary>Reads a key, click or quit line with its time and its "after"; the error text instead when it is malformed.</summary>
     public static (ScriptInput? Input, string? Error) Read(JsonObject line, double time)
     {
-        if (line.ContainsKey("key") && line.ContainsKey("click") || line.ContainsKey("object") || line.ContainsKey("message"))
-            return (null, "a line is one of a message (\"object\", \"message\"), a key (\"key\") or a click (\"click\")");
+        var (input, error) = ReadAction(line, time);
+        if (input is null || !line.ContainsKey("after")) return (input, error);
+        return Text(line, "after") is { Length: > 0 } scene && !scene.Any(char.IsControl)
+            ? (input with { After = scene }, null)
+            : (null, "\"after\" must be the name of a scene, as a string");
+    }
+
+    private static (ScriptInput? Input, string? Error) ReadAction(JsonObject line, double time)
+    {
+        if (new[] { "key", "click", "quit" }.Count(line.ContainsKey) > 1 || line.ContainsKey("object") || line.ContainsKey("message"))
+            return (null, "a line is one of a message (\"object\", \"message\"), a key (\"key\"), a click (\"click\") or a quit (\"quit\")");
+        if (line.ContainsKey("quit"))
+        {
+            if (line.ContainsKey("hold")) return (null, "\"hold\" belongs to a key line");
+            return line["quit"] is JsonValue q && q.GetValueKind() == JsonValueKind.True ? (new ScriptQuit(time), null) : (null, "\"quit\" must be true");
+        }
         if (line.ContainsKey("click"))
         {
             if (line.ContainsKey("hold")) return (null, "\"hold\" belongs to a key line");
@@ -63,6 +87,9 @@ public static class ScriptInputLines
                 break;
             case ScriptClick c:
                 line["click"] = c.Path;
+                break;
+            case ScriptQuit:
+                line["quit"] = true;
                 break;
         }
         if (error is not null) line["error"] = error;

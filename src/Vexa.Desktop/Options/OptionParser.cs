@@ -22,7 +22,7 @@ public static class OptionParser
         new("--seconds", "S", "Quit after S seconds of game time.", (o, v) => o with { Seconds = PositiveNumber("--seconds", v!) }),
         new("--screenshot", "FILE", "Write a screenshot (PNG) of the window at quit.", (o, v) => o with { ScreenshotFile = v }),
         new("--host-log", "FILE", "Write every host call, host message and scene change as JSON lines.", (o, v) => o with { HostLogFile = v }),
-        new("--script", "FILE", "Deliver the host messages, key presses and clicks of a JSON-lines file at their game times.", (o, v) => o with { ScriptFile = v }),
+        new("--script", "FILE", "Deliver the host messages, key presses, clicks and quit of a JSON-lines file at their game times.", (o, v) => o with { ScriptFile = v }),
         new("--data-dir", "DIR", "Folder for the settings file and the logs; default: the user's data folder.", (o, v) => o with { DataDir = v }),
         new("--log", null, "Keep the log on after the start-up switches it off, and echo it to the console.", (o, _) => o with { KeepLog = true }),
         new("--dev", null, "Developer tools and keys; keeps the log on, as --log does.", (o, _) => o with { Developer = true, KeepLog = true }),

@@ -16,11 +16,14 @@ public class ScriptedInputTests
             {"t": 2.0, "key": "F8", "hold": 2.5}
             {"t": 3.0, "click": "Canvas/Restart Game"}
             {"t":4.5,"click":"Canvas/exitBtn","error":"no active object at 'Canvas/exitBtn' in the scene 'menu'"}
+            {"t": 2, "after": "VRRace1", "click": "Canvas/exitBtn"}
+            {"t": 6, "quit": true}
             """, "script");
         Assert.Single(script.Messages);
         Assert.Equal<ScriptInput>([
             new ScriptKey(12.0, Key.Escape, 0), new ScriptKey(2.0, Key.F8, 2.5),
             new ScriptClick(3.0, "Canvas/Restart Game"), new ScriptClick(4.5, "Canvas/exitBtn"),
+            new ScriptClick(2.0, "Canvas/exitBtn") { After = "VRRace1" }, new ScriptQuit(6.0),
         ], script.Inputs);
     }
 
@@ -42,6 +45,12 @@ public class ScriptedInputTests
     [InlineData("""{"t": 1, "click": "Canvas/exitBtn", "hold": 1}""", "\"hold\" belongs to a key line")]
     [InlineData("""{"t": 1, "key": "Escape", "click": "Canvas"}""", "a line is one of a message")]
     [InlineData("""{"t": 1, "key": "Escape", "object": "A", "message": "m"}""", "a line is one of a message")]
+    [InlineData("""{"t": 1, "quit": true, "click": "Canvas"}""", "a line is one of a message")]
+    [InlineData("""{"t": 1, "quit": false}""", "\"quit\" must be true")]
+    [InlineData("""{"t": 1, "quit": true, "hold": 1}""", "\"hold\" belongs to a key line")]
+    [InlineData("""{"t": 1, "click": "Canvas/exitBtn", "after": ""}""", "\"after\" must be the name of a scene")]
+    [InlineData("""{"t": 1, "key": "Escape", "after": 3}""", "\"after\" must be the name of a scene")]
+    [InlineData("""{"t": 1, "object": "A", "message": "m", "after": "Panel"}""", "\"after\" goes with key, click and quit lines")]
     public void MalformedInputLinesAreRefusedAtTheStart(string line, string expected)
     {
         var ex = Assert.Throws<OptionException>(() => HostScript.ParseLines(line, "script"));
@@ -97,6 +106,49 @@ public class ScriptedInputTests
             """{"t":0.7,"click":"Canvas/exitBtn"}""", // the second waits for the first to release
             """{"t":1,"click":"Canvas/nothing","error":"no active object at 'Canvas/nothing' in the scene 'Panel'"}""",
             """{"t":1,"key":"Escape","hold":2}""",
+        ], lines);
+    }
+}
+
+public class ScriptedSceneLineTests
+{
+    [Fact]
+    public void LinesAfterASceneWaitForItsFirstOpeningAndCountFromItAndAQuitEndsTheRun()
+    {
+        var game = new Game(new GameOptions { Logger = new Logger(TextWriter.Null) });
+        var clicks = 0;
+        game.Scenes.Register("Start", _ => { });
+        game.Scenes.Register("Panel", ctx =>
+        {
+            var canvas = ctx.Create("Canvas");
+            canvas.AddComponent<Canvas>();
+            var btn = ctx.Create("exitBtn", canvas.Transform);
+            btn.Rect().SizeDelta = new System.Numerics.Vector2(100, 100);
+            btn.AddComponent<Image>();
+            btn.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        });
+        var host = new EmbeddedHost(game, new HostAnswerBook(EmbeddedHostProfile.Text));
+        game.Host = host;
+        var player = game.Systems.Add(new ScriptedInputPlayer([
+            new ScriptQuit(1.0) { After = "Panel" }, new ScriptClick(0.5, "Canvas/exitBtn") { After = "Panel" }, new ScriptClick(0.2, "Canvas/exitBtn"),
+        ]));
+        var log = new StringWriter();
+        _ = new HostLog(log, game, host);
+        game.Scenes.Load("Start");
+        game.RunFor(2f, 0.1f);
+        Assert.False(game.HasQuit);
+        Assert.Equal(2, player.Pending);
+
+        game.Scenes.Load("Panel");
+        game.RunFor(5f, 0.1f);
+        Assert.True(game.HasQuit);
+        Assert.Equal(1, clicks);
+        Assert.Equal(0, player.Pending);
+        var lines = log.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.Contains("\"scene\"")).ToList();
+        Assert.Equal([
+            """{"t":0.2,"click":"Canvas/exitBtn","error":"no active object at 'Canvas/exitBtn' in the scene 'Start'"}""",
+            """{"t":2.6,"click":"Canvas/exitBtn"}""",
+            """{"t":3.1,"quit":true}""",
         ], lines);
     }
 }

@@ -1,4 +1,3 @@
-using StbImageSharp;
 using Vexa.Desktop.Scenes;
 using Vexa.Engine.Minimap;
 
@@ -9,35 +8,15 @@ public sealed class RideCheckWindowTests
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    private static (ImageResult Image, string Log) Shot(TempDir dir, string name, params string[] extra)
-    {
-        var shot = dir.File(name);
-        var data = dir.File("data-" + name);
-        var run = ProgramRun.Start(Timeout, ["--scene", RideCheckScene.Name, "--frames", "40", "--no-shadows", "--screenshot", shot, "--data-dir", data, .. extra]);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        var log = File.ReadAllText(Path.Combine(data, "logs", "vexa3d.log"));
-        Assert.True(File.Exists(shot), "no screenshot was written\n" + log);
-        return (ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue), log);
-    }
-
-    private static (int R, int G, int B) Pixel(ImageResult img, int x, int y)
-    {
-        var i = (y * img.Width + x) * 3;
-        return (img.Data[i], img.Data[i + 1], img.Data[i + 2]);
-    }
+    /// <summary>
+    /// The check scene (the first scene of the run) a second in, by game time: its sky runs a day in 120 s, so a
+    /// run of so many frames would show a later hour on a machine that draws them slowly.
+    /// </summary>
+    private static WindowShot Shot(TempDir dir, string name, params string[] extra) =>
+        WindowShot.Take(dir, name, ["--scene", RideCheckScene.Name, "--seconds", "1", .. extra]);
 
     /// <summary>Pixels in a rectangle (fractions of the image from the top left) that pass a colour test.</summary>
-    private static int Count(ImageResult img, float x0, float y0, float x1, float y1, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = (int)(y0 * img.Height); y < (int)(y1 * img.Height); y++)
-            for (var x = (int)(x0 * img.Width); x < (int)(x1 * img.Width); x++)
-            {
-                var (r, g, b) = Pixel(img, x, y);
-                if (test(r, g, b)) n++;
-            }
-        return n;
-    }
+    private static int Count(WindowShot img, float x0, float y0, float x1, float y1, Func<int, int, int, bool> test) => img.Count(x0, y0, x1, y1, test);
 
     private static bool Near(int r, int g, int b, Engine.Color c, int tolerance = 40)
     {
@@ -49,7 +28,7 @@ public sealed class RideCheckWindowTests
     public void RainAtDuskWithTheMinimapAndTheChartAndTheStereoViewAreDrawn()
     {
         using var dir = new TempDir();
-        var (plain, _) = Shot(dir, "plain.png");
+        var plain = Shot(dir, "plain");
         float w = plain.Width, h = plain.Height;
         var scale = h / 720f;
 
@@ -73,18 +52,19 @@ public sealed class RideCheckWindowTests
 
         // After the stereo switch: two eye views with black lens borders, unlike the plain view.
         var stereoScript = dir.Write("stereo.jsonl", """{"t": 0.05, "object": "GameManager", "message": "stereo"}""" + "\n");
-        var (stereo, log) = Shot(dir, "stereo.png", "--script", stereoScript);
-        Assert.Contains("XR started.", log);
+        var stereo = Shot(dir, "stereo", "--script", stereoScript);
+        Assert.Contains("XR started.", stereo.Log);
         foreach (var x in new[] { 0.01f, 0.49f, 0.51f, 0.99f })
         {
-            var (r, g, b) = Pixel(stereo, (int)(x * w), (int)(0.02f * h));
+            var (r, g, b) = stereo.Pixel((int)(x * w), (int)(0.02f * h));
             Assert.True(r + g + b < 30, $"expected the lens border at the top at x {x}, found ({r},{g},{b})");
         }
         Assert.True(Count(stereo, 0.1f, 0.1f, 0.4f, 0.5f, (r, g, b) => r + g + b > 60) > 1000, "the left eye is blank");
         Assert.True(Count(stereo, 0.6f, 0.1f, 0.9f, 0.5f, (r, g, b) => r + g + b > 60) > 1000, "the right eye is blank");
         long diff = 0;
-        for (var i = 0; i < plain.Data.Length; i += 3 * 5) diff += Math.Abs(plain.Data[i] - stereo.Data[i]);
-        Assert.True(diff / (plain.Data.Length / 15.0) > 10, "the stereo view looks like the plain one");
+        var (p, q) = (plain.Image.Data, stereo.Image.Data);
+        for (var i = 0; i < p.Length; i += 3 * 5) diff += Math.Abs(p[i] - q[i]);
+        Assert.True(diff / (p.Length / 15.0) > 10, "the stereo view looks like the plain one");
     }
 
     [Fact]

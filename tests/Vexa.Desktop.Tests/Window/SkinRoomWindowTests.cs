@@ -1,4 +1,3 @@
-using StbImageSharp;
 using Vexa.Engine;
 
 namespace Vexa.Desktop.Tests.Window;
@@ -6,28 +5,12 @@ namespace Vexa.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class SkinRoomWindowTests
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
-
     /// <summary>Pixels of the 3D view between the tab column and the item panel that pass a colour test.</summary>
-    private static int Count(ImageResult img, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = 0; y < img.Height; y++)
-            for (var x = img.Width * 22 / 100; x < img.Width * 70 / 100; x++)
-            {
-                var i = (y * img.Width + x) * 3;
-                if (test(img.Data[i], img.Data[i + 1], img.Data[i + 2])) n++;
-            }
-        return n;
-    }
+    private static int Count(WindowShot shot, Func<int, int, int, bool> test) => shot.Count(0.22f, 0f, 0.70f, 1f, test);
 
-    private static ImageResult Shot(TempDir dir, string name)
-    {
-        var shot = dir.File(name);
-        var run = ProgramRun.Start(Timeout, "--scene", "prefabsXuanze", "--seconds", "6", "--screenshot", shot, "--data-dir", dir.File("data"));
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
-        return ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
-    }
+    /// <summary>The room four seconds after it opened, with the settings of the data folder "data".</summary>
+    private static WindowShot Shot(TempDir dir, string name) =>
+        WindowShot.Take(dir, name, [WindowShot.QuitAfter("prefabsXuanze", 4)], "--scene", "prefabsXuanze", "--seconds", "60", "--data-dir", dir.File("data"));
 
     private static bool Orange(int r, int g, int b) => r > 170 && g > 60 && g < 150 && b < 70;
     private static bool Lime(int r, int g, int b) => r > 60 && g > 120 && g - b > 100 && g > r + 25;
@@ -37,7 +20,7 @@ public sealed class SkinRoomWindowTests
     {
         using var dir = new TempDir();
         // The built-in profile is a man: as built, he wears his orange jacket and a red helmet.
-        var first = Shot(dir, "as-built.png");
+        var first = Shot(dir, "as-built");
         Assert.True(Count(first, Orange) > 400, "the man's jacket is not in view");
         Assert.True(Count(first, Lime) < 20, "a lime helmet before any choice");
 
@@ -45,7 +28,7 @@ public sealed class SkinRoomWindowTests
         store.SetInt("bikeTab", 1);
         store.SetInt("bikeCapTab", 3);
         store.Save();
-        var dressed = Shot(dir, "dressed.png");
+        var dressed = Shot(dir, "dressed");
         Assert.True(Count(dressed, Orange) < 60, "the jacket is still shown after choosing the jersey");
         Assert.True(Count(dressed, Lime) > 60, "the stored lime helmet is not on the rider");
     }
