@@ -14,7 +14,7 @@ namespace Vexa.Module.Ride;
 /// start (ready, connection, start handshake), the treadmill workout, the signal loss and the racer's camera,
 /// and keeps the live ranking and the computer racers' pacing (<c>movePlayer.Ranking.cs</c>).
 /// </summary>
-public sealed partial class movePlayer : RideReceiver, IRideStartControl
+public sealed partial class movePlayer : RaceRideReceiver
 {
     /// <summary>The developer key's sample.</summary>
     public const string SampleRecord = "60.0,42,2.7,0.18,1,240,0";
@@ -24,24 +24,12 @@ public sealed partial class movePlayer : RideReceiver, IRideStartControl
     /// <summary>The controller of the running scene, set when it starts.</summary>
     public static movePlayer? Instance => ModuleRuntime.IsCurrent(instance) ? instance : null;
 
-    /// <summary>The user's racer; no speed is applied while it is empty.</summary>
-    public SceneObject? playerObj;
-    /// <summary>The intro camera, destroyed when the ride is ready.</summary>
-    public SceneObject? beginCamera;
-    /// <summary>The racer's camera, found when the ride is ready.</summary>
-    public SceneObject? playerCamera;
-    public bool isGoReady { get; set; }
-    /// <summary>The finish has been processed.</summary>
-    public bool isCompleteGame;
-
     private SplineRouteMover? _playerMover;
     private Animator? _playerAnimator;
 
     protected override RideReceiverVariant Variant => RideReceiverVariants.SplineRide;
 
-    public int StartOrder => 0;
-
-    bool IRideStartControl.isStart => isStart;
+    public override int StartOrder => 0;
 
     private static MainCanvas? Display => MainCanvas.Instance;
 
@@ -68,17 +56,8 @@ public sealed partial class movePlayer : RideReceiver, IRideStartControl
 
     // ---------------------------------------------------------------- host messages
 
-    [HostMessage] public void obtainData(string text) => OnLive(text);
-    [HostMessage] public void obtainDataByBLE(string text) => OnEquipment(text);
-    [HostMessage] public void obtainKnobDataByBLE(string text) => OnKnob(text);
     [HostMessage] public void sendBoatDataToVexa(string text) => OnRowing(text);
     [HostMessage] public void sendHulaDataToVexa(string text) => OnHula(text);
-    [HostMessage] public void abortCountToVexa() => OnSignalLost();
-    [HostMessage] public void GetLanYaStutas() => OnStallCheck();
-    [HostMessage] public void showBLETipDialog() => OnShowConnectionTip(nameof(showBLETipDialog));
-    [HostMessage] public void hideBLETipDialog() => OnHideConnectionTip(nameof(hideBLETipDialog));
-    [HostMessage] public void hideBLETipsPanel() => OnHideConnectionTip(null);
-    [HostMessage] public void closeMusicDialog() => OnMusicPageClosed(nameof(closeMusicDialog));
     [HostMessage] public void startSport() => Overlay?.StartRunBtn();
     [HostMessage] public void endSport() => Overlay?.EndRunBtn();
 
@@ -155,7 +134,7 @@ public sealed partial class movePlayer : RideReceiver, IRideStartControl
     }
 
     /// <summary>The start handshake after the connection prompt.</summary>
-    public void canBeginGame() => RunStartHandshake(StartedAfterPrompt);
+    public override void canBeginGame() => RunStartHandshake(StartedAfterPrompt);
 
     private void StartedByReady()
     {

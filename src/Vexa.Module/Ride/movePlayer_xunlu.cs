@@ -15,30 +15,19 @@ namespace Vexa.Module.Ride;
 /// handshake), the data-stall check the display runs every 5 s, the signal loss, the follow camera, and keeps the
 /// live ranking by the bikes' mileage and the finish (<c>movePlayer_xunlu.Ranking.cs</c>).
 /// </summary>
-public sealed partial class movePlayer_xunlu : RideReceiver, IRideStartControl
+public sealed partial class movePlayer_xunlu : RaceRideReceiver
 {
     private static movePlayer_xunlu? instance;
 
     /// <summary>The controller of the running scene, set when it wakes.</summary>
     public static movePlayer_xunlu? Instance => ModuleRuntime.IsCurrent(instance) ? instance : null;
 
-    /// <summary>The user's bike, set by the bike itself when it starts.</summary>
-    public SceneObject? playerObj;
-    /// <summary>The intro camera, destroyed when the ride is ready.</summary>
-    public SceneObject? beginCamera;
-    public SceneObject? playerCamera;
-    public bool isGoReady { get; set; }
-    /// <summary>The finish has been processed.</summary>
-    public bool isCompleteGame;
-
     private PlayerBikeMove? _playerBike;
     private Animator? _playerAnimator;
 
     protected override RideReceiverVariant Variant => RideReceiverVariants.PhysicsBike;
 
-    public int StartOrder => 1;
-
-    bool IRideStartControl.isStart => isStart;
+    public override int StartOrder => 1;
 
     private static MainCanvas_xunlu? Display => MainCanvas_xunlu.Instance;
 
@@ -53,17 +42,7 @@ public sealed partial class movePlayer_xunlu : RideReceiver, IRideStartControl
         if (!Globe.isVRModel) Overlay?.obtainBLEState();
     }
 
-    // ---------------------------------------------------------------- host messages
-
-    [HostMessage] public void obtainData(string text) => OnLive(text);
-    [HostMessage] public void obtainDataByBLE(string text) => OnEquipment(text);
-    [HostMessage] public void obtainKnobDataByBLE(string text) => OnKnob(text);
-    [HostMessage] public void abortCountToVexa() => OnSignalLost();
-    [HostMessage] public void GetLanYaStutas() => OnStallCheck();
-    [HostMessage] public void showBLETipDialog() => OnShowConnectionTip(nameof(showBLETipDialog));
-    [HostMessage] public void hideBLETipDialog() => OnHideConnectionTip(nameof(hideBLETipDialog));
-    [HostMessage] public void hideBLETipsPanel() => OnHideConnectionTip(null);
-    [HostMessage] public void closeMusicDialog() => OnMusicPageClosed(nameof(closeMusicDialog));
+    // ---------------------------------------------------------------- host records
 
     /// <summary>The live record: the texts as sent, the equipment's resistance, and the speed capped at 60 km/h.</summary>
     protected override void HandleLive(LiveRecord r)
@@ -204,7 +183,7 @@ public sealed partial class movePlayer_xunlu : RideReceiver, IRideStartControl
     }
 
     /// <summary>The start handshake after the connection prompt.</summary>
-    public void canBeginGame()
+    public override void canBeginGame()
     {
         if (Ended) return;
         RunStartHandshake(StartedAfterPrompt);
