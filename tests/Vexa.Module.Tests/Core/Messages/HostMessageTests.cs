@@ -18,63 +18,50 @@ public class HostMessageTests
         catch (MalformedRecordException) { return Bad; }
     }
 
-    public static TheoryData<string, string?, string, string> Records => new()
+    public static TheoryData<string, string?, string> Records => new()
     {
-        // record, text, field, expected
-        { "live", """{"speed":"25"}""", "Speed", "25" },
-        { "live", """{"speed":25}""", "Speed", "25" },
-        { "live", """{"speed":"25.5","XData":"1"}""", "Speed", "25.5" },
-        { "live", """{"heart":"0"}""", "Heart", "0" },
-        { "live", """{"sumCircle":"12.5"}""", "SumCircle", Bad },
-        { "live", """{"speed":""}""", "Speed", Bad },
-        { "live", """{"speed":null}""", "Speed", Bad },
-        { "live", """{"rpm":60}""", "Speed", Bad },
-        { "live", """{"rotateStatus":"-1"}""", "RotateStatus", "Straight" },
-        { "live", """{"rotateStatus":2}""", "RotateStatus", "Right" },
-        { "live", "", "Speed", Bad },
-        { "live", null, "Speed", Bad },
-        { "live", "{speed:1", "Speed", Bad },
-        { "live", "[1,2]", "Speed", Bad },
-        { "live", """{"speed":"25","rpm":"60","speed":"30"}""", "Rpm", Bad },
-        { "knob", """{"resistance":"3","sumKcal":"1.5"}""", "Resistance", "3" },
-        { "knob", """{"sumKcal":"1.5"}""", "Resistance", Bad },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0", "Speed", "60" },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0", "Count", "42" },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0", "KcalText", "2.7" },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0", "MakerCode", "1" },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0", "IsPartnerMaker", "False" },
-        { "equipment", "60.0,42,2.7,0.18,01,240,0", "IsPartnerMaker", "True" },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0", "Heart", "0" },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0", "HasResistance", "False" },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0,x", "HasResistance", "False" },
-        { "equipment", "60.0,42,2.7,0.18,1,240,0,x,7", "Resistance", "7" },
-        { "equipment", "60.0,42,2.7", "Speed", "60" },
-        { "equipment", "60.0,42,2.7", "Cadence", Bad },
-        { "equipment", "fast,42", "Speed", Bad },
-        { "equipment", "", "Speed", Bad },
-        { "rowing", "2,8.5,30,1.2,0.3,x,24,90,55,1,600", "PullForce", "55" },
-        { "rowing", "2,8.5,30,1.2,0.3,x,24,90,55,1,600", "HasPullForce", "True" },
-        { "rowing", "1,8.5,30,1.2,0.3,x,24,90,55,1,600", "HasPullForce", "False" },
-        { "rowing", "2,8.5,30,1.2,0.3,x,24,90,55,1,600", "Steering", "Left" },
-        { "rowing", "2,8.5,30,1.2,0.3,x,24,90,55,2,600", "ElapsedSeconds", "600" },
-        { "rowing", "2,8.5,30,1.2,0.3,x,24,90,55,2,7,8,601", "ElapsedSeconds", "601" },
-        { "rowing", "2,8.5,30", "Heart", Bad },
-        { "rowing", "", "Kind", Bad },
-        { "hula", "x,120,15.5,300,88", "Turns", "120" },
-        { "hula", "x,120,15.5,300,88", "KcalText", "15.5" },
-        { "hula", "x,120,15.5,300,88", "Heart", "88" },
-        { "hula", "x,120", "Seconds", Bad },
-        { "hula", "x,1.5,15.5", "Turns", Bad },
-        { "earphone", "6.2,1000.5,150,95,x,152", "Steps", "1000.5" },
-        { "earphone", "6.2,1000.5,150,95,x,152", "Heart", "95" },
-        { "earphone", "6.2,1000.5,150,95,x,152", "Cadence", "152" },
-        { "earphone", "6.2,1000.5,150,95", "Cadence", Bad },
-        { "earphone", "", "Speed", Bad },
-        { "tv", """{"msg":{"dataType":"order","content":{"func":"abortCountToVexa"}}}""", "IsAbortOrder", "True" },
-        { "tv", """{"msg":{"dataType":"data","content":{"func":"abortCountToVexa"}}}""", "IsAbortOrder", "False" },
-        { "tv", """{"msg":{"dataType":"order"}}""", "IsAbortOrder", Bad },
-        { "tv", "not json", "DataType", Bad },
-        { "tv", """{"msg":{"dataType":"order","content":{"func":"x","func":"abortCountToVexa"}}}""", "IsAbortOrder", Bad },
+        // record, text, the fields read from one record of it ("malformed" where the read fails)
+        { "live", """{"speed":"25"}""", "Speed=25" },
+        { "live", """{"speed":25}""", "Speed=25" },
+        { "live", """{"speed":"25.5","XData":"1"}""", "Speed=25.5" },
+        { "live", """{"heart":"0"}""", "Heart=0" },
+        { "live", """{"sumCircle":"12.5"}""", $"SumCircle={Bad}" },
+        { "live", """{"speed":""}""", $"Speed={Bad}" },
+        { "live", """{"speed":null}""", $"Speed={Bad}" },
+        { "live", """{"rpm":60}""", $"Speed={Bad}" },
+        { "live", """{"rotateStatus":"-1"}""", "RotateStatus=Straight" },
+        { "live", """{"rotateStatus":2}""", "RotateStatus=Right" },
+        { "live", "", $"Speed={Bad}" },
+        { "live", null, $"Speed={Bad}" },
+        { "live", "{speed:1", $"Speed={Bad}" },
+        { "live", "[1,2]", $"Speed={Bad}" },
+        { "live", """{"speed":"25","rpm":"60","speed":"30"}""", $"Rpm={Bad}" },
+        { "knob", """{"resistance":"3","sumKcal":"1.5"}""", "Resistance=3" },
+        { "knob", """{"sumKcal":"1.5"}""", $"Resistance={Bad}" },
+        { "equipment", "60.0,42,2.7,0.18,1,240,0", "Speed=60, Count=42, KcalText=2.7, MakerCode=1, IsPartnerMaker=False, Heart=0, HasResistance=False" },
+        { "equipment", "60.0,42,2.7,0.18,01,240,0", "IsPartnerMaker=True" },
+        { "equipment", "60.0,42,2.7,0.18,1,240,0,x", "HasResistance=False" },
+        { "equipment", "60.0,42,2.7,0.18,1,240,0,x,7", "Resistance=7" },
+        { "equipment", "60.0,42,2.7", $"Speed=60, Cadence={Bad}" },
+        { "equipment", "fast,42", $"Speed={Bad}" },
+        { "equipment", "", $"Speed={Bad}" },
+        { "rowing", "2,8.5,30,1.2,0.3,x,24,90,55,1,600", "PullForce=55, HasPullForce=True, Steering=Left" },
+        { "rowing", "1,8.5,30,1.2,0.3,x,24,90,55,1,600", "HasPullForce=False" },
+        { "rowing", "2,8.5,30,1.2,0.3,x,24,90,55,2,600", "ElapsedSeconds=600" },
+        { "rowing", "2,8.5,30,1.2,0.3,x,24,90,55,2,7,8,601", "ElapsedSeconds=601" },
+        { "rowing", "2,8.5,30", $"Heart={Bad}" },
+        { "rowing", "", $"Kind={Bad}" },
+        { "hula", "x,120,15.5,300,88", "Turns=120, KcalText=15.5, Heart=88" },
+        { "hula", "x,120", $"Seconds={Bad}" },
+        { "hula", "x,1.5,15.5", $"Turns={Bad}" },
+        { "earphone", "6.2,1000.5,150,95,x,152", "Steps=1000.5, Heart=95, Cadence=152" },
+        { "earphone", "6.2,1000.5,150,95", $"Cadence={Bad}" },
+        { "earphone", "", $"Speed={Bad}" },
+        { "tv", """{"msg":{"dataType":"order","content":{"func":"abortCountToVexa"}}}""", "IsAbortOrder=True" },
+        { "tv", """{"msg":{"dataType":"data","content":{"func":"abortCountToVexa"}}}""", "IsAbortOrder=False" },
+        { "tv", """{"msg":{"dataType":"order"}}""", $"IsAbortOrder={Bad}" },
+        { "tv", "not json", $"DataType={Bad}" },
+        { "tv", """{"msg":{"dataType":"order","content":{"func":"x","func":"abortCountToVexa"}}}""", $"IsAbortOrder={Bad}" },
     };
 
     private static readonly Dictionary<string, Func<string?, object>> Makers = new()
@@ -90,14 +77,16 @@ public class HostMessageTests
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void RecordsReadTheirFieldsAndReportShortEmptyAndMalformedInput(string record, string? text, string field, string expected)
+    public void RecordsReadTheirFieldsAndReportShortEmptyAndMalformedInput(string record, string? text, string expected)
     {
-        var got = Read(Makers[record], text, r =>
+        // Each field from a record of its own, so that one field's failure shows beside the others.
+        var fields = expected.Split(", ").Select(pair => pair[..pair.IndexOf('=')]);
+        var got = fields.Select(field => field + "=" + Read(Makers[record], text, r =>
         {
             try { return r.GetType().GetProperty(field)!.GetValue(r)!; }
             catch (TargetInvocationException ex) when (ex.InnerException is not null) { throw ex.InnerException; }
-        });
-        Assert.Equal(expected, got);
+        }));
+        Assert.Equal(expected, string.Join(", ", got));
     }
 
     [Fact]
