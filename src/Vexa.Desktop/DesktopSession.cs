@@ -25,6 +25,7 @@ public sealed class DesktopSession : IDisposable
         Host = new EmbeddedHost(Game, new DeferredAnswers(this));
         Game.Host = Host;
         HostScript.Schedule(Host.Messages, inputs.Script);
+        if (inputs.ScriptAfterScenes is { } afterScenes) HostScript.ScheduleAfterScenes(Game, Host.Messages, afterScenes);
         if (inputs.ScriptInputs is { Count: > 0 } scripted) Game.Systems.Add(new ScriptedInputPlayer(scripted));
         StartScene = Composition.Compose(this);
     }

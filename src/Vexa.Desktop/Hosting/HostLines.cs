@@ -71,6 +71,15 @@ public static class HostLines
         return (time, null);
     }
 
+    /// <summary>Reads a script line's "after": the scene whose first opening its "t" counts from, or null when it has none.</summary>
+    public static (string? Scene, string? Error) ReadAfter(JsonObject line)
+    {
+        if (!line.ContainsKey("after")) return (null, null);
+        return String(line, "after") is { Length: > 0 } scene && !scene.Any(char.IsControl)
+            ? (scene, null)
+            : (null, "\"after\" must be the name of a scene, as a string");
+    }
+
     /// <summary>True for lines of the log that a script skips (calls and scene changes), so a host log replays as a script.</summary>
     public static bool IsRecordOnly(JsonObject line) => line.ContainsKey("call") || line.ContainsKey("scene");
 

@@ -34,10 +34,9 @@ public static class ScriptInputLines
     public static (ScriptInput? Input, string? Error) Read(JsonObject line, double time)
     {
         var (input, error) = ReadAction(line, time);
-        if (input is null || !line.ContainsKey("after")) return (input, error);
-        return Text(line, "after") is { Length: > 0 } scene && !scene.Any(char.IsControl)
-            ? (input with { After = scene }, null)
-            : (null, "\"after\" must be the name of a scene, as a string");
+        if (input is null) return (null, error);
+        var (after, afterError) = HostLines.ReadAfter(line);
+        return afterError is null ? (input with { After = after }, null) : (null, afterError);
     }
 
     private static (ScriptInput? Input, string? Error) ReadAction(JsonObject line, double time)

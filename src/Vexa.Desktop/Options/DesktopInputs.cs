@@ -14,7 +14,8 @@ public sealed record DesktopInputs(
     string ProfileText,
     IReadOnlyDictionary<string, IReadOnlyList<HostAnswer>> HostAnswers,
     IReadOnlyList<(double Time, HostMessage Message)> Script,
-    IReadOnlyList<ScriptInput>? ScriptInputs = null)
+    IReadOnlyList<ScriptInput>? ScriptInputs = null,
+    IReadOnlyList<SceneMessage>? ScriptAfterScenes = null)
 {
     public static DesktopInputs Load(DesktopOptions o)
     {
@@ -46,7 +47,7 @@ public sealed record DesktopInputs(
         CheckWritable("--screenshot", o.ScreenshotFile);
         if (o.DataDir is { } dataDir && DataDirectory.WhyNoFolder(dataDir) is { } noFolder)
             throw new OptionException($"--data-dir: {noFolder}.");
-        return new DesktopInputs(profile, answers, script.Messages, script.Inputs);
+        return new DesktopInputs(profile, answers, script.Messages, script.Inputs, script.MessagesAfterScenes);
     }
 
     private static string ReadFile(string option, string path)

@@ -1,5 +1,6 @@
 using Vexa.Desktop.Hosting;
 using Vexa.Desktop.Options;
+using Vexa.Engine;
 
 namespace Vexa.Desktop.Tests.Hosting;
 
@@ -26,6 +27,30 @@ public class HostScriptTests
 
         Assert.Equal(["first", "", "third", "fourth"], catcher.Received.Select(r => r.Arg));
         Assert.Equal([1.25, 1.25, 3.0, 3.0], catcher.Received.Select(r => Math.Round(r.Time, 3)));
+    }
+
+    [Fact]
+    public void AMessageAfterASceneWaitsForItsFirstOpeningAndCountsFromIt()
+    {
+        var lines = HostScript.ParseLines("""
+            {"t": 0.5, "after": "Ride", "object": "GameManager", "message": "obtainData", "arg": "after"}
+            {"t": 0.2, "object": "GameManager", "message": "obtainData", "arg": "before the ride: no one there"}
+            """, "script");
+        var game = new Game();
+        var catchers = new List<MessageCatcher>();
+        game.Scenes.Register("Wait", _ => { });
+        game.Scenes.Register("Ride", ctx => catchers.Add(ctx.Create("GameManager").AddComponent<MessageCatcher>()));
+        var host = new EmbeddedHost(game, new HostAnswerBook(EmbeddedHostProfile.Text));
+        game.Host = host;
+        HostScript.Schedule(host.Messages, lines.Messages);
+        HostScript.ScheduleAfterScenes(game, host.Messages, lines.MessagesAfterScenes);
+        game.Scenes.Load("Wait");
+        game.RunFor(1f, 0.1f);
+        game.Scenes.Load("Ride");
+        game.RunFor(2f, 0.1f);
+        game.Scenes.Load("Ride"); // only the first opening counts
+        game.RunFor(1f, 0.1f);
+        Assert.Equal([("after", 1.6)], catchers.SelectMany(c => c.Received).Select(r => (r.Arg, Math.Round(r.Time, 3))));
     }
 
     [Fact]

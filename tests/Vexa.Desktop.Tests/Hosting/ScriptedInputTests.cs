@@ -50,7 +50,7 @@ public class ScriptedInputTests
     [InlineData("""{"t": 1, "quit": true, "hold": 1}""", "\"hold\" belongs to a key line")]
     [InlineData("""{"t": 1, "click": "Canvas/exitBtn", "after": ""}""", "\"after\" must be the name of a scene")]
     [InlineData("""{"t": 1, "key": "Escape", "after": 3}""", "\"after\" must be the name of a scene")]
-    [InlineData("""{"t": 1, "object": "A", "message": "m", "after": "Panel"}""", "\"after\" goes with key, click and quit lines")]
+    [InlineData("""{"t": 1, "object": "A", "message": "m", "after": ""}""", "\"after\" must be the name of a scene")]
     public void MalformedInputLinesAreRefusedAtTheStart(string line, string expected)
     {
         var ex = Assert.Throws<OptionException>(() => HostScript.ParseLines(line, "script"));

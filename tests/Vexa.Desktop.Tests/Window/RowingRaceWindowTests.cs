@@ -17,19 +17,25 @@ public sealed class RowingRaceWindowTests
             "{\"version\":\"1\",\"nickName\":\"划手\",\"imageUrl\":\"\",\"sex\":\"1\",\"province\":\"p\",\"city\":\"c\",\"accountId\":\"0123456789abcdef0123456789abcdef\"," +
             "\"admin\":0,\"platform\":\"android\",\"source\":\"D\",\"brand\":\"b\",\"model\":\"m\",\"scenseType\":\"6\",\"circleCnt\":\"2\"," +
             "\"difficulty\":\"1\",\"deviceName\":\"boat\",\"maxLevel\":\"20\",\"resistance\":\"1\",\"lali\":\"0\",\"heart\":\"1\",\"turn\":\"0\"}");
-        // No bridge: the script connects the equipment, picks a 10-minute race and rows at 14 km/h. The connection
-        // message is sent again until the race runs: on a loaded machine the lake may not be up at the first one.
-        var script = new List<string> { "{\"t\": 6, \"click\": \"BoatCanvas/hallPanel/preset4\"}" };
-        foreach (var t in new[] { 2.5, 4, 8, 12 }) script.Add(new JsonObject { ["t"] = t, ["object"] = "Receiver", ["message"] = "hideBLETipDialog" }.ToJsonString());
+        // No bridge: the script connects the equipment, picks a 10-minute race and rows at 14 km/h, each line timed
+        // from the lake's opening (a busy machine takes longer to get there), and ends the run 20.5 s after it. The
+        // connection message is sent again until the race runs: the overlay's start can show the panel again.
+        var script = new List<string>
+        {
+            "{\"t\": 4.5, \"after\": \"BoatRace 5\", \"click\": \"BoatCanvas/hallPanel/preset4\"}",
+            "{\"t\": 20.5, \"after\": \"BoatRace 5\", \"quit\": true}",
+        };
+        foreach (var t in new[] { 1, 2.5, 6.5, 10.5 })
+            script.Add(new JsonObject { ["t"] = t, ["after"] = "BoatRace 5", ["object"] = "Receiver", ["message"] = "hideBLETipDialog" }.ToJsonString());
         for (var i = 0; i < 20; i++)
             script.Add(new JsonObject
             {
-                ["t"] = 10 + i, ["object"] = "Receiver", ["message"] = "sendBoatDataToVexa",
+                ["t"] = 8.5 + i, ["after"] = "BoatRace 5", ["object"] = "Receiver", ["message"] = "sendBoatDataToVexa",
                 ["arg"] = string.Format(CultureInfo.InvariantCulture, "2,14.0,{0},{1:0.0},{2:0.000},0,24,110,40,0,{3}", i * 2, i * 0.5, i * 0.004, i),
             }.ToJsonString());
         var shot = dir.File("race.png");
         var run = ProgramRun.Start(Timeout, ["--link", "0", "--profile", profile, "--script", dir.Write("race.jsonl", string.Join("\n", script)),
-            "--seconds", "22", "--no-shadows", "--screenshot", shot, "--data-dir", dir.File("data")]);
+            "--seconds", "90", "--no-shadows", "--screenshot", shot, "--data-dir", dir.File("data")]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         var img = ImageResult.FromMemory(File.ReadAllBytes(shot), ColorComponents.RedGreenBlue);
 
