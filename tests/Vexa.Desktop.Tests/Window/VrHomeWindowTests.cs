@@ -22,8 +22,9 @@ public sealed class VrHomeWindowTests
         // Two eyes side by side, each with the lens's dark rim around a lit middle.
         foreach (var eye in new[] { 0.25f, 0.75f })
         {
-            var lit = shot.Share(eye - 0.1f, 0.25f, eye + 0.1f, 0.6f, (r, g, b) => r + g + b > 120);
-            Assert.True(lit > 0.3f, $"eye at {eye} is dark in the middle: {lit} lit");
+            // Lit, not bright: what the eye sees (grass, road, a pole) changes with the ride's frames.
+            var lit = shot.Share(eye - 0.1f, 0.25f, eye + 0.1f, 0.6f, (r, g, b) => r + g + b > 60);
+            Assert.True(lit > 0.6f, $"eye at {eye} is dark in the middle: {lit} lit");
             var (r, g, b) = shot.Pixel((int)((eye - 0.25f) * shot.Width) + 2, 2);
             Assert.True(r + g + b < 60, $"eye at {eye} has no rim");
         }
