@@ -4,8 +4,6 @@ using Vexa.Engine;
 using Vexa.Engine.Minimap;
 using Vexa.Engine.Raylib;
 using Vexa.Engine.Raylib.Drawing;
-using Vexa.Engine.Raylib.Text;
-using Vexa.Engine.Raylib.Ui;
 using Vexa.Engine.Rendering;
 using Vexa.Engine.Sky;
 using Vexa.Engine.UI;
@@ -13,7 +11,6 @@ using Vexa.Engine.UI.Charts;
 using Vexa.Engine.Xr;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
-using TraceLogLevel = Raylib_cs.TraceLogLevel;
 
 namespace Vexa.Bench.Drawing;
 
@@ -28,12 +25,9 @@ namespace Vexa.Bench.Drawing;
 /// </summary>
 public abstract class PresentationDrawBench : IBench
 {
-    private const int W = 1280, H = 720;
+    private const int W = OurWindow.Width, H = OurWindow.Height;
     private Game _game = null!;
-    private SceneDrawer _drawer = null!;
-    private DrawPasses _passes = null!;
-    private DrawFrame _frame = null!;
-    private GlyphAtlas _atlas = null!;
+    private OurWindow _window = null!;
     private Transform _camera = null!;
     private SkyWeather _sky = null!;
     private LineChart _chart = null!;
@@ -51,21 +45,10 @@ public abstract class PresentationDrawBench : IBench
     {
         _game = new Game();
         _game.Log.Enabled = false;
-        _game.App.ScreenWidth = W;
-        _game.App.ScreenHeight = H;
         _game.App.Quality.Shadows = false;
         _game.Scenes.Register("Route", Build);
         _game.Scenes.Load("Route");
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(W, H, "presentation-draw");
-        RL.SetTargetFPS(0);
-        _atlas = new GlyphAtlas(FontFinder.FindCandidates(), _game.Log);
-        var text = new TextDrawer(_atlas);
-        _drawer = new SceneDrawer(text) { ShadowsAllowed = false };
-        var ui = _game.Ui();
-        ui.TextMeasurer = new AtlasTextMeasurer(_atlas);
-        _passes = DrawPasses.Standard(_drawer, new UiDrawer(text, _drawer.Textures), new GuiDrawer(text), ui);
-        _frame = new DrawFrame(_game);
+        _window = new OurWindow(_game, Name, shadows: false);
         _game.Step(1f / 60f);
         _map.AddTopView(256);
         _sky.ChangeWeather(WeatherPresets.HeavyRain, instant: true);
@@ -178,12 +161,7 @@ public abstract class PresentationDrawBench : IBench
     {
         Move();
         _game.Step(1f / 60f);
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        _passes.Draw(_frame, W, H);
-        Rlgl.DrawRenderBatchActive();
-        RL.EndDrawing();
-        _drawer.Textures.EndFrame();
+        _window.Draw();
     }
 
     /// <summary>The same frame in a bare Raylib loop: every renderer drawn one by one, twice more for the map view and the second eye.</summary>
@@ -284,9 +262,7 @@ public abstract class PresentationDrawBench : IBench
         _bareMeshes?.Dispose();
         RL.UnloadRenderTexture(_bareMap);
         RL.UnloadRenderTexture(_bareEyes);
-        _drawer.Dispose();
-        _atlas.Dispose();
-        RL.CloseWindow();
+        _window.Dispose();
     }
 }
 

@@ -1,11 +1,6 @@
 using System.Diagnostics;
-using TraceLogLevel = Raylib_cs.TraceLogLevel;
 using Vexa.Engine;
 using Vexa.Engine.Raylib;
-using Vexa.Engine.Raylib.Drawing;
-using Vexa.Engine.Raylib.Text;
-using Vexa.Engine.Raylib.Ui;
-using Vexa.Engine.UI;
 using RL = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -20,11 +15,8 @@ namespace Vexa.Bench.Drawing;
 /// </summary>
 public abstract class WindowedDrawBench : IBench
 {
-    protected const int Width = 1280, Height = 720;
-    private GlyphAtlas _atlas = null!;
-    private SceneDrawer _drawer = null!;
-    private DrawPasses _passes = null!;
-    private DrawFrame _frame = null!;
+    protected const int Width = OurWindow.Width, Height = OurWindow.Height;
+    private OurWindow _window = null!;
     private BareRaylibScene _bare = null!;
     private readonly List<double> _ours = new(), _bareTimes = new(), _oursCpu = new(), _bareCpu = new();
 
@@ -45,19 +37,7 @@ public abstract class WindowedDrawBench : IBench
     {
         Game = CreateGame();
         Game.App.Quality.Shadows = Shadows;
-        Game.App.ScreenWidth = Width;
-        Game.App.ScreenHeight = Height;
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.InitWindow(Width, Height, Name);
-        RL.SetTargetFPS(0);
-        Game.App.IsHeadless = false;
-        _atlas = new GlyphAtlas(FontFinder.FindCandidates(), Game.Log);
-        var text = new TextDrawer(_atlas);
-        _drawer = new SceneDrawer(text) { ShadowsAllowed = Shadows };
-        var ui = Game.Ui();
-        ui.TextMeasurer = new AtlasTextMeasurer(_atlas);
-        _passes = WithUi ? DrawPasses.Standard(_drawer, new UiDrawer(text, _drawer.Textures), new GuiDrawer(text), ui) : DrawPasses.SceneOnly(_drawer);
-        _frame = new DrawFrame(Game);
+        _window = new OurWindow(Game, Name, Shadows, WithUi);
         Game.Step(1f / 60f);
         _bare = new BareRaylibScene(Game, WithUi);
     }
@@ -68,11 +48,7 @@ public abstract class WindowedDrawBench : IBench
         var start = Stopwatch.GetTimestamp();
         Animate((float)Game.Clock.UnscaledTime);
         Game.Step(1f / 60f);
-        RL.BeginDrawing();
-        RL.ClearBackground(Raylib_cs.Color.Black);
-        _passes.Draw(_frame, Width, Height);
-        RL.EndDrawing();
-        _drawer.Textures.EndFrame();
+        _window.Draw();
         var middle = Stopwatch.GetTimestamp();
         var cpuMiddle = ThreadCpu.Now();
         _bare.DrawFrame(Width, Height);
@@ -90,19 +66,11 @@ public abstract class WindowedDrawBench : IBench
         {
             // One more frame of each side, read back before it is shown.
             Game.Step(1f / 60f);
-            RL.BeginDrawing();
-            RL.ClearBackground(Raylib_cs.Color.Black);
-            _passes.Draw(_frame, Width, Height);
-            Save(Path.Combine(folder, Name + "-ours.png"));
-            RL.EndDrawing();
-            _drawer.Textures.EndFrame();
+            _window.Draw(() => Save(Path.Combine(folder, Name + "-ours.png")));
             _bare.DrawFrame(Width, Height, () => Save(Path.Combine(folder, Name + "-bare.png")));
         }
         _bare.Dispose();
-        _drawer.Dispose();
-        _atlas.Dispose();
-        RL.CloseWindow();
-        Game.App.IsHeadless = true;
+        _window.Dispose();
     }
 
     private static void Save(string path)
