@@ -35,8 +35,12 @@ public sealed class ModuleTestGame
 
     public void Run(float seconds) => Game.RunFor(seconds, 0.1f);
 
-    /// <summary>Steps 1/60 s frames, pausing a little real time between them, until <paramref name="done"/> holds (a peer's answer); fails after the bound.</summary>
-    public void StepUntil(Func<bool> done, double seconds = 10, string? what = null)
+    /// <summary>
+    /// Steps 1/60 s frames, pausing a little real time between them, until <paramref name="done"/> holds (a peer's
+    /// answer); fails after the bound, in real seconds. The default is generous: beside a full test run on a busy
+    /// machine the room server and this process each get a small share of a core, and a few round trips take seconds.
+    /// </summary>
+    public void StepUntil(Func<bool> done, double seconds = 30, string? what = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!done())

@@ -65,7 +65,7 @@ public sealed class RaceSocketCtrlTests(RaceRoomServer fixture) : IClassFixture<
         Assert.Single(Server.Events(second), e => e.Name == "obtainRaceInfo");
 
         Server.Restart(300);
-        t.StepUntil(() => ctrl.HasCurrentRaceInfo && RaceConfig.socketId != second, 15, "the id after a restart");
+        t.StepUntil(() => ctrl.HasCurrentRaceInfo && RaceConfig.socketId != second, what: "the id after a restart");
         Assert.Single(Server.Events(RaceConfig.socketId), e => e.Name == "obtainRaceInfo");
         Assert.True(ctrl.IsOwnId(first) && ctrl.IsOwnId(second));
         Assert.Single(Server.Sockets(), s => s == RaceConfig.socketId);

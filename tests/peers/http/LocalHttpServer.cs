@@ -9,7 +9,7 @@ namespace Vexa.TestPeers;
 /// </summary>
 public sealed class LocalHttpServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly Dictionary<string, Func<HttpListenerContext, Task>> _routes = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
     private int _requests;
@@ -19,10 +19,25 @@ public sealed class LocalHttpServer : IDisposable
 
     public LocalHttpServer()
     {
-        var port = FreePort();
-        BaseUrl = $"http://127.0.0.1:{port}";
-        _listener.Prefixes.Add(BaseUrl + "/");
-        _listener.Start();
+        // The free port is let go before the listener takes it; on a busy machine another socket may take it
+        // first, so a few ports are tried.
+        for (var attempt = 1; ; attempt++)
+        {
+            var url = $"http://127.0.0.1:{FreePort()}";
+            var listener = new HttpListener();
+            listener.Prefixes.Add(url + "/");
+            try
+            {
+                listener.Start();
+            }
+            catch (HttpListenerException) when (attempt < 5)
+            {
+                listener.Close();
+                continue;
+            }
+            (_listener, BaseUrl) = (listener, url);
+            break;
+        }
         _ = Task.Run(Serve);
     }
 

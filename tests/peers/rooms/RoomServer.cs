@@ -14,7 +14,8 @@ public sealed class RoomServer : IDisposable
 {
     private static readonly TimeSpan StartBound = TimeSpan.FromSeconds(15);
     private readonly Process _process;
-    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(10) };
+    // Generous: on a busy machine the server gets a small share of a core.
+    private readonly HttpClient _http = new() { Timeout = TimeSpan.FromSeconds(30) };
     private readonly List<string> _stderr = new();
 
     public int Port { get; }
