@@ -24,7 +24,7 @@ public sealed class ServiceAddressTests
     [InlineData("ftp://127.0.0.1")]
     [InlineData("http://127.0.0.1/path")]
     [InlineData("http://127.0.0.1/?q=1")]
-    [InlineData("http://user:pw@127.0.0.1")]
+    [InlineData("http://127.0.0.1:pw@127.0.0.1")]
     [InlineData("127.0.0.1:99999")]
     [InlineData("127.0.0.1/path")]
     [InlineData("-bad-")]
