@@ -26,6 +26,8 @@ public sealed partial class FreeMotionUICtrl : ISessionDisplay, ITreadmillRideDi
     private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
     private WorkoutReport? _report;
     private bool _restLimitDone, _leaving, _startAsked;
+    // The mute rule reads the music controller every frame: found once, not searched for in the scene each time.
+    private NeighbourCache<IMusicController> _music;
 
     /// <summary>The session's workout report (the course's row of <see cref="WorkoutReportVariants"/>).</summary>
     public WorkoutReport Report => _report ??= new WorkoutReport(this, WorkoutReportVariants.OnlineDisplay);
@@ -133,7 +135,7 @@ public sealed partial class FreeMotionUICtrl : ISessionDisplay, ITreadmillRideDi
     {
         if (muteBtn is null) return;
         var button = muteBtn.SceneObject;
-        if (Neighbours.Music(Game).webMusic)
+        if ((_music.Get(Game) ?? Neighbours.Music(Game)).webMusic)
         {
             if (button.ActiveSelf) button.SetActive(false);
         }
